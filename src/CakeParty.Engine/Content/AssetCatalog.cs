@@ -1,0 +1,158 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using CakeParty.Engine.Audio;
+using CakeParty.Engine.Rendering;
+
+namespace CakeParty.Engine.Content;
+
+/// <summary>
+/// The content folder: art (SVG), audio (WAV/OGG), fonts, scenes and prefabs. Sprites and clips are created
+/// once per id and shared; only the headers are read here, the desktop backend rasterises and decodes.
+/// </summary>
+public sealed partial class AssetCatalog
+{
+    private readonly ConcurrentDictionary<string, Sprite> sprites = new();
+    private readonly ConcurrentDictionary<string, AudioClip> clips = new();
+    private readonly Lock gate = new();
+    private readonly List<Sprite> spriteList = new();
+    private readonly List<AudioClip> clipList = new();
+
+    public AssetCatalog(string root)
+    {
+        Root = System.IO.Path.GetFullPath(root);
+    }
+
+    public string Root { get; }
+    public string ScenesFolder => System.IO.Path.Combine(Root, "scenes");
+    public string PrefabsFolder => System.IO.Path.Combine(Root, "prefabs");
+    public string ArtFolder => System.IO.Path.Combine(Root, "art");
+    public string AudioFolder => System.IO.Path.Combine(Root, "audio");
+    public string FontsFolder => System.IO.Path.Combine(Root, "fonts");
+
+    /// <summary>Finds the content folder by walking up from <paramref name="start"/> (the app's folder by default).</summary>
+    public static string LocateContent(string? start = null)
+    {
+        for (var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = System.IO.Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(System.IO.Path.Combine(candidate, "scenes"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("cannot find the game's content folder (content/scenes)");
+    }
+
+    public IReadOnlyList<Sprite> AllSprites { get { lock (gate) return spriteList.ToArray(); } }
+    public IReadOnlyList<AudioClip> AllClips { get { lock (gate) return clipList.ToArray(); } }
+
+    public bool HasArt(string id) => File.Exists(ArtPath(id));
+    public bool HasAudio(string id) => AudioPath(id) is not null;
+
+    public string ArtPath(string id) => System.IO.Path.Combine(ArtFolder, id + ".svg");
+
+    private string? AudioPath(string id)
+    {
+        foreach (var ext in new[] { ".wav", ".ogg" })
+        {
+            var p = System.IO.Path.Combine(AudioFolder, id + ext);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    public Sprite GetSprite(string id) => sprites.GetOrAdd(id, LoadSprite);
+
+    public AudioClip GetClip(string id) => clips.GetOrAdd(id, LoadClip);
+
+    private Sprite LoadSprite(string id)
+    {
+        var path = ArtPath(id);
+        if (!File.Exists(path)) throw new FileNotFoundException($"no art '{id}' (looked for {path})");
+        var (size, pivot) = ReadSvgHeader(path);
+        lock (gate)
+        {
+            var s = new Sprite(id, path, spriteList.Count, size, pivot);
+            spriteList.Add(s);
+            return s;
+        }
+    }
+
+    private AudioClip LoadClip(string id)
+    {
+        var path = AudioPath(id) ?? throw new FileNotFoundException($"no audio '{id}' in {AudioFolder}");
+        var length = path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) ? WavInfo.ReadLength(path) : 0f;
+        lock (gate)
+        {
+            var c = new AudioClip(id, path, clipList.Count, length);
+            clipList.Add(c);
+            return c;
+        }
+    }
+
+    /// <summary>Reads width/height (or the viewBox) and an optional "pivot: …" comment from an SVG's opening lines.</summary>
+    internal static (Vector2 Size, Vector2 Pivot) ReadSvgHeader(string path)
+    {
+        var text = ReadHead(path);
+        var svg = SvgTag().Match(text);
+        if (!svg.Success) throw new InvalidDataException($"{path}: no <svg> element");
+        var tag = svg.Value;
+        float w = Attr(tag, "width"), h = Attr(tag, "height");
+        if (w <= 0 || h <= 0)
+        {
+            var vb = ViewBox().Match(tag);
+            if (!vb.Success) throw new InvalidDataException($"{path}: the <svg> element needs width and height or a viewBox");
+            var parts = vb.Groups[1].Value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+            w = float.Parse(parts[2], CultureInfo.InvariantCulture);
+            h = float.Parse(parts[3], CultureInfo.InvariantCulture);
+        }
+        var pivot = new Vector2(0.5f, 0.5f);
+        var pm = PivotComment().Match(text);
+        if (pm.Success) pivot = ParsePivot(pm.Groups[1].Value.Trim(), path);
+        return (new Vector2(w / 100f, h / 100f), pivot);
+    }
+
+    private static Vector2 ParsePivot(string value, string path) => value switch
+    {
+        "centre" or "center" => new(0.5f, 0.5f),
+        "top-centre" or "top-center" => new(0.5f, 0f),
+        "bottom-centre" or "bottom-center" => new(0.5f, 1f),
+        "left-centre" or "left-center" => new(0f, 0.5f),
+        "right-centre" or "right-center" => new(1f, 0.5f),
+        "top-left" => new(0f, 0f),
+        "bottom-left" => new(0f, 1f),
+        _ => ParsePivotNumbers(value, path),
+    };
+
+    private static Vector2 ParsePivotNumbers(string value, string path)
+    {
+        var parts = value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 2 &&
+            float.TryParse(parts[0], CultureInfo.InvariantCulture, out var x) &&
+            float.TryParse(parts[1], CultureInfo.InvariantCulture, out var y))
+            return new Vector2(x, y);
+        throw new InvalidDataException($"{path}: unknown pivot '{value}'");
+    }
+
+    private static string ReadHead(string path)
+    {
+        using var reader = new StreamReader(path);
+        var buffer = new char[4096];
+        var n = reader.ReadBlock(buffer, 0, buffer.Length);
+        return new string(buffer, 0, n);
+    }
+
+    private static float Attr(string tag, string name)
+    {
+        var m = Regex.Match(tag, $@"\s{name}\s*=\s*""([0-9.]+)(px)?""");
+        return m.Success ? float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : 0f;
+    }
+
+    [GeneratedRegex(@"<svg\b[^>]*>", RegexOptions.Singleline)]
+    private static partial Regex SvgTag();
+
+    [GeneratedRegex(@"viewBox\s*=\s*""([^""]+)""")]
+    private static partial Regex ViewBox();
+
+    [GeneratedRegex(@"<!--\s*pivot:\s*([^-]+?)\s*-->")]
+    private static partial Regex PivotComment();
+}

@@ -1,0 +1,33 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace CakeParty.Engine.Content;
+
+/// <summary>The public fields and settable properties a content file may set on a type, by name.</summary>
+internal static class MemberBinder
+{
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, Member>> Cache = new();
+
+    public sealed record Member(string Name, Type Type, Action<object, object?> Set, Func<object, object?> Get);
+
+    public static Member? Find(Type type, string name)
+    {
+        var members = Cache.GetOrAdd(type, Build);
+        if (members.TryGetValue(name, out var m)) return m;
+        if (name.Length > 0 && members.TryGetValue(char.ToUpperInvariant(name[0]) + name[1..], out m)) return m;
+        return null;
+    }
+
+    public static IEnumerable<string> Names(Type type) => Cache.GetOrAdd(type, Build).Keys.Order();
+
+    private static Dictionary<string, Member> Build(Type type)
+    {
+        var map = new Dictionary<string, Member>(StringComparer.Ordinal);
+        foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            if (!f.IsInitOnly) map[f.Name] = new Member(f.Name, f.FieldType, f.SetValue, f.GetValue);
+        foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            if (p.CanWrite && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0 && !map.ContainsKey(p.Name))
+                map[p.Name] = new Member(p.Name, p.PropertyType, p.SetValue, p.GetValue);
+        return map;
+    }
+}

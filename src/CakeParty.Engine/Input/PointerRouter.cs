@@ -1,0 +1,161 @@
+using System.Numerics;
+using CakeParty.Engine.Physics;
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.Scenes;
+using CakeParty.Engine.UI;
+
+namespace CakeParty.Engine.Input;
+
+/// <summary>
+/// The one pointer (mouse or first touch). A press goes to the topmost thing under it: the interface first (a
+/// button, or an image that blocks touches and so swallows the press), then the world's live colliders by sprite
+/// layer, order and depth. Drag (every frame while held) and release go to whatever took the press.
+/// </summary>
+public sealed class PointerRouter
+{
+    private readonly World world;
+    private readonly List<UIElement> uiScratch = new();
+    private SceneObject? held;
+    private Button? heldButton;
+    private bool wasDown;
+
+    internal PointerRouter(World world) => this.world = world;
+
+    /// <summary>Pointer position in logical-screen pixels, origin bottom left, y up.</summary>
+    public Vector2 Position { get; private set; } = new(World.ScreenWidth / 2f, World.ScreenHeight / 2f);
+    public bool IsDown { get; private set; }
+    public SceneObject? Held => held;
+
+    /// <summary>The host reports the pointer before each frame.</summary>
+    public void Set(Vector2 screen, bool down)
+    {
+        Position = screen;
+        IsDown = down;
+    }
+
+    /// <summary>Ends a press without a click or a drop target, e.g. when the window loses the pointer.</summary>
+    public void Cancel() => IsDown = false;
+
+    internal void Process()
+    {
+        if (IsDown && !wasDown) Press();
+        else if (IsDown && held is not null) Send(held, static b => b.OnPointerDrag());
+        else if (!IsDown && wasDown) Release();
+        wasDown = IsDown;
+    }
+
+    private void Press()
+    {
+        held = null;
+        heldButton = null;
+        switch (HitInterface(Position))
+        {
+            case Button b:
+                heldButton = b;
+                b.IsPressed = true;
+                return;
+            case not null:
+                return;
+        }
+        held = HitWorld(Position);
+        if (held is not null) Send(held, static b => b.OnPointerDown());
+    }
+
+    private void Release()
+    {
+        if (heldButton is not null)
+        {
+            var b = heldButton;
+            heldButton = null;
+            b.IsPressed = false;
+            if (!b.IsDestroyed && b.HitArea.Contains(Position)) b.Click();
+        }
+        if (held is not null)
+        {
+            var o = held;
+            held = null;
+            if (!o.IsDestroyed) Send(o, static b => b.OnPointerUp());
+        }
+    }
+
+    internal void OnObjectDestroyed(SceneObject o)
+    {
+        if (held == o) held = null;
+        if (heldButton is not null && heldButton.Object == o) heldButton = null;
+    }
+
+    /// <summary>The topmost interface element under the point that takes presses, or null.</summary>
+    public UIElement? HitInterface(Vector2 screen)
+    {
+        var canvases = world.Canvas.InOrder;
+        for (var c = canvases.Count - 1; c >= 0; c--)
+        {
+            uiScratch.Clear();
+            Collect(canvases[c].Object, uiScratch);
+            for (var i = uiScratch.Count - 1; i >= 0; i--)
+            {
+                var e = uiScratch[i];
+                if (e is Button b && b.Interactable && b.HitArea.IsVisible && b.HitArea.Contains(screen)) return b;
+                if (e is not Button && e.BlocksTouches && e.IsVisible && e.Contains(screen)) return e;
+            }
+        }
+        return null;
+    }
+
+    private static void Collect(SceneObject o, List<UIElement> into)
+    {
+        if (!o.ActiveSelf) return;
+        var list = o.Components;
+        Button? button = null;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Button b) button = b;
+            else if (list[i] is UIElement e && !e.IsDestroyed) into.Add(e);
+        }
+        if (button is not null && !button.IsDestroyed) into.Add(button);
+        for (var i = 0; i < o.ChildCount; i++) Collect(o.GetChild(i), into);
+    }
+
+    /// <summary>The object of the topmost live collider under the point, or null.</summary>
+    public SceneObject? HitWorld(Vector2 screen)
+    {
+        var cam = world.MainCamera;
+        if (cam is null) return null;
+        var p3 = cam.ScreenToWorldPoint(new Vector3(screen, 0));
+        var p = new Vector2(p3.X, p3.Y);
+        SceneObject? best = null;
+        (int Layer, int Order, float Depth) bestKey = default;
+        foreach (var c in world.Physics.Colliders)
+            if (c.IsLive && c.OverlapPoint(p)) Consider(c.Object, ref best, ref bestKey);
+        foreach (var root in world.Roots) ConsiderMeshes(root, p, ref best, ref bestKey);
+        return best;
+    }
+
+    private static void ConsiderMeshes(SceneObject o, Vector2 p, ref SceneObject? best, ref (int, int, float) key)
+    {
+        if (!o.ActiveSelf) return;
+        if (o.Get<MeshCollider>() is { IsLive: true } m && m.OverlapPoint(p)) Consider(o, ref best, ref key);
+        for (var i = 0; i < o.ChildCount; i++) ConsiderMeshes(o.GetChild(i), p, ref best, ref key);
+    }
+
+    private static void Consider(SceneObject o, ref SceneObject? best, ref (int Layer, int Order, float Depth) bestKey)
+    {
+        var r = o.Get<SpriteRenderer>();
+        var key = (r?.SortingLayerIndex ?? -1, r?.SortingOrder ?? int.MinValue, -o.Transform.Position.Z);
+        if (best is null || Compare(key, bestKey) > 0)
+        {
+            best = o;
+            bestKey = key;
+        }
+    }
+
+    private static int Compare((int L, int O, float D) a, (int L, int O, float D) b) =>
+        a.L != b.L ? a.L.CompareTo(b.L) : a.O != b.O ? a.O.CompareTo(b.O) : a.D.CompareTo(b.D);
+
+    private static void Send(SceneObject o, Action<Behaviour> call)
+    {
+        var list = o.Components;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour b && (b.Hooks & BehaviourHooks.Pointer) != 0 && b.IsRunning && b.Started) call(b);
+    }
+}

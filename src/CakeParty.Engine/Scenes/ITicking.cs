@@ -1,0 +1,8 @@
+namespace CakeParty.Engine.Scenes;
+
+/// <summary>An engine component that advances itself every frame after the tweens (animations, particles).</summary>
+public interface ITicking
+{
+    bool IsTicking { get; }
+    void Tick(float deltaTime);
+}

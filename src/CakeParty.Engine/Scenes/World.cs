@@ -1,0 +1,290 @@
+using CakeParty.Engine.Audio;
+using CakeParty.Engine.Content;
+using CakeParty.Engine.Input;
+using CakeParty.Engine.Physics;
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.Services;
+using CakeParty.Engine.Time;
+using CakeParty.Engine.Tweens;
+using CakeParty.Engine.UI;
+
+namespace CakeParty.Engine.Scenes;
+
+/// <summary>
+/// One running game: the loaded objects and every system that moves them. A host (headless or desktop) owns
+/// one world and calls <see cref="Frame"/> once per frame. Nothing here is static, so worlds can run side by side.
+/// </summary>
+public sealed class World
+{
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> startQueue = new();
+    private readonly List<SceneObject> pendingDestroy = new();
+    private readonly List<Behaviour> overlayScratch = new();
+    private bool creating;
+    private int behavioursRemoved;
+
+    public World(WorldServices services)
+    {
+        Services = services;
+        Log = services.Log;
+        Settings = services.Settings;
+        Assets = services.Assets;
+        Clock = new GameClock();
+        Tweens = new TweenRunner(this);
+        Physics = new Physics2D(this);
+        Pointer = new PointerRouter(this);
+        Keys = new KeyState();
+        Audio = new AudioSystem(services.AudioDevice, Log);
+        Scenes = new SceneManager(this, services.Types);
+        Overlay = new OverlayPass();
+        Canvas = new CanvasRegistry();
+    }
+
+    public WorldServices Services { get; }
+    public GameLog Log { get; }
+    public Settings Settings { get; }
+    public AssetCatalog Assets { get; }
+    public GameClock Clock { get; }
+    public TweenRunner Tweens { get; }
+    public Physics2D Physics { get; }
+    public PointerRouter Pointer { get; }
+    public KeyState Keys { get; }
+    public AudioSystem Audio { get; }
+    public SceneManager Scenes { get; }
+    public OverlayPass Overlay { get; }
+    internal CanvasRegistry Canvas { get; }
+    public AppServices App => Services.App;
+    public List<SceneObject> Roots { get; } = new();
+    public Camera? MainCamera { get; internal set; }
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The size of the logical screen in pixels. Every scene is laid out for it.</summary>
+    public const int ScreenWidth = 720;
+    public const int ScreenHeight = 1080;
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// One frame, in this order:
+    /// 1. a finished scene load replaces the loaded scenes (creation hooks of the new objects);
+    /// 2. start hooks of behaviours that have not started;
+    /// 3. fixed steps at 50 per game second: FixedUpdate, then trigger enter / stay / exit;
+    /// 4. pointer press / drag / release and button clicks, the back key;
+    /// 5. Update;
+    /// 6. delayed calls that have come due;
+    /// 7. tweens;
+    /// 8. animations and particle bursts;
+    /// then the host draws (<see cref="FrameBuilder"/>) and runs the overlay pass.
+    /// </summary>
+    public void Frame(float realSeconds)
+    {
+        Scenes.ApplyFinishedLoad();
+        RunStarts();
+        var steps = Clock.BeginFrame(realSeconds);
+        for (var s = 0; s < steps; s++)
+        {
+            ForEach(BehaviourHooks.FixedUpdate, static b => b.FixedUpdate());
+            Physics.Step();
+            RunStarts();
+        }
+        Pointer.Process();
+        RunStarts();
+        ForEach(BehaviourHooks.Update, static b => b.Update());
+        RunStarts();
+        Clock.RunDueCalls();
+        RunStarts();
+        Tweens.Update(Clock.DeltaTime);
+        TickComponents(Clock.DeltaTime);
+        FlushDestroyed();
+        Keys.EndFrame();
+    }
+
+    /// <summary>Runs the overlay pass of every behaviour that draws one. Called by the frame builder.</summary>
+    internal void RunOverlayPass()
+    {
+        Overlay.Begin();
+        overlayScratch.Clear();
+        foreach (var b in behaviours)
+            if ((b.Hooks & BehaviourHooks.Overlay) != 0 && b.IsRunning && b.Started) overlayScratch.Add(b);
+        foreach (var b in overlayScratch) b.OnOverlay(Overlay);
+        overlayScratch.Clear();
+    }
+
+    private void ForEach(BehaviourHooks hook, Action<Behaviour> call)
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count && i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if ((b.Hooks & hook) != 0 && b.Started && b.IsRunning) call(b);
+        }
+    }
+
+    internal IReadOnlyList<Behaviour> AllBehaviours => behaviours;
+
+    private readonly List<ITicking> tickers = new();
+
+    private void TickComponents(float dt)
+    {
+        var count = tickers.Count;
+        for (var i = 0; i < count && i < tickers.Count; i++)
+        {
+            var t = tickers[i];
+            if (t.IsTicking) t.Tick(dt);
+        }
+        tickers.RemoveAll(static t => ((Component)t).IsDestroyed);
+    }
+
+    private void RunStarts()
+    {
+        while (startQueue.Count > 0)
+        {
+            var b = startQueue[0];
+            startQueue.RemoveAt(0);
+            if (b.Started || !b.IsRunning) continue;
+            b.Started = true;
+            b.Start();
+        }
+    }
+
+    internal void QueueStart(Behaviour b)
+    {
+        if (!b.Started) startQueue.Add(b);
+    }
+
+    internal bool IsCreated(SceneObject o) => o.Created;
+
+    /// <summary>Creates an empty object, at the root or under <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null, bool active = true)
+    {
+        var o = new SceneObject(this, name, active, parent?.Transform);
+        return o;
+    }
+
+    /// <summary>
+    /// Runs the creation hooks of a freshly built subtree: every component is loaded, then activated where its
+    /// object is active (which runs Awake and OnEnable and queues Start).
+    /// </summary>
+    public void RunCreation(SceneObject root)
+    {
+        var wasCreating = creating;
+        creating = true;
+        MarkCreated(root);
+        if (root.ActiveInHierarchy) Activate(root);
+        creating = wasCreating;
+    }
+
+    private static void MarkCreated(SceneObject o)
+    {
+        o.Created = true;
+        foreach (var c in o.Components) if (!c.IsDestroyed) c.OnLoaded();
+        for (var i = 0; i < o.ChildCount; i++) MarkCreated(o.GetChild(i));
+    }
+
+    private static void Activate(SceneObject o)
+    {
+        foreach (var c in o.Components.ToArray())
+            if (!c.IsDestroyed && !o.IsDestroyed) c.Activate();
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            var child = o.GetChild(i);
+            if (child.ActiveSelf && !o.IsDestroyed) Activate(child);
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            b.Bind();
+            behaviours.Add(b);
+        }
+        if (c is ITicking t) tickers.Add(t);
+        Physics.OnComponentAdded(c);
+        if (c.Object.Created)
+        {
+            c.OnLoaded();
+            if (c.Object.ActiveInHierarchy) c.Activate();
+        }
+    }
+
+    internal void OnComponentDestroyed(Component c)
+    {
+        if (c is Behaviour) behavioursRemoved++;
+        Physics.OnComponentRemoved(c);
+    }
+
+    /// <summary>Destroys an object and its subtree at the end of the frame (at once outside a frame).</summary>
+    public void Destroy(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        o.DestroyNow();
+    }
+
+    internal void OnObjectDestroyed(SceneObject o)
+    {
+        pendingDestroy.Add(o);
+        foreach (var c in o.Components)
+        {
+            if (c is Behaviour) behavioursRemoved++;
+            Physics.OnComponentRemoved(c);
+        }
+        Tweens.KillTarget(o);
+        Pointer.OnObjectDestroyed(o);
+    }
+
+    private void FlushDestroyed()
+    {
+        pendingDestroy.Clear();
+        if (behavioursRemoved == 0) return;
+        behaviours.RemoveAll(static b => b.IsDestroyed);
+        behavioursRemoved = 0;
+    }
+
+    /// <summary>First object with this name in the loaded scenes, depth first, in file order.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in Roots)
+        {
+            if (root.SurvivesSceneChange) continue;
+            var found = root.FindInChildren(name);
+            if (found is not null) return found;
+        }
+        foreach (var root in Roots)
+        {
+            if (!root.SurvivesSceneChange) continue;
+            var found = root.FindInChildren(name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Finds an object by a path of names from a root, "Canvas/Panel/Button".</summary>
+    public SceneObject? FindPath(string path)
+    {
+        var parts = path.Split('/');
+        foreach (var root in Roots)
+        {
+            if (root.Name != parts[0]) continue;
+            var o = root;
+            for (var i = 1; i < parts.Length && o is not null; i++)
+            {
+                SceneObject? next = null;
+                for (var c = 0; c < o.ChildCount; c++)
+                    if (o.GetChild(c).Name == parts[i]) { next = o.GetChild(c); break; }
+                o = next;
+            }
+            if (o is not null) return o;
+        }
+        return null;
+    }
+
+    /// <summary>Destroys every object that is not marked to survive; used when a scene load completes.</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var root in Roots.ToArray())
+            if (!root.SurvivesSceneChange) root.DestroyNow();
+        startQueue.RemoveAll(static b => b.IsDestroyed);
+        if (MainCamera is { IsDestroyed: true }) MainCamera = null;
+    }
+}

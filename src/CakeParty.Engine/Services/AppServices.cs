@@ -1,0 +1,48 @@
+namespace CakeParty.Engine.Services;
+
+/// <summary>How the device reaches the internet, as the platform reports it.</summary>
+public enum Reachability
+{
+    NotReachable = 0,
+    ViaCarrierDataNetwork = 1,
+    ViaLocalAreaNetwork = 2,
+}
+
+/// <summary>Platform services a game may ask for: reachability and opening links.</summary>
+public sealed class AppServices
+{
+    private readonly IUrlOpener opener;
+    private readonly GameLog log;
+
+    public AppServices(IUrlOpener opener, GameLog log, Func<Reachability>? reachability = null)
+    {
+        this.opener = opener;
+        this.log = log;
+        ReachabilitySource = reachability ?? (() => Reachability.ViaLocalAreaNetwork);
+    }
+
+    /// <summary>Where reachability comes from; tests and <c>--offline</c> replace it.</summary>
+    public Func<Reachability> ReachabilitySource { get; set; }
+
+    public Reachability InternetReachability => ReachabilitySource();
+
+    public IReadOnlyList<string> OpenedLinks => opened;
+    private readonly List<string> opened = new();
+
+    /// <summary>Opens an https link with the desktop's opener. Anything else is refused and logged.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (!IsSafeLink(url))
+        {
+            log.Warning($"refused to open link: {url}");
+            return false;
+        }
+        opened.Add(url);
+        opener.Open(url);
+        return true;
+    }
+
+    public static bool IsSafeLink(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps &&
+        !string.IsNullOrEmpty(uri.Host) && uri.UserInfo.Length == 0 && url.IndexOfAny(['\n', '\r', ' ', '"', '\'']) < 0;
+}

@@ -1,0 +1,29 @@
+using CakeParty.Engine.Rendering;
+
+namespace CakeParty.Engine.UI;
+
+/// <summary>
+/// The immediate pass after the interface: behaviours draw textures over the screen with a colour and a depth
+/// (lower depth draws on top). The list is rebuilt every frame; the renderer reads <see cref="Items"/>.
+/// </summary>
+public sealed class OverlayPass
+{
+    private readonly List<OverlayItem> items = new();
+
+    public Color Color { get; set; } = Color.White;
+    public int Depth { get; set; }
+    public IReadOnlyList<OverlayItem> Items => items;
+
+    internal void Begin()
+    {
+        items.Clear();
+        Color = Color.White;
+        Depth = 0;
+    }
+
+    /// <summary>Draws <paramref name="sprite"/> stretched over a rectangle of logical-screen pixels (origin top left).</summary>
+    public void DrawTexture(float x, float y, float width, float height, Sprite? sprite) =>
+        items.Add(new OverlayItem(x, y, width, height, sprite, Color, Depth));
+}
+
+public readonly record struct OverlayItem(float X, float Y, float Width, float Height, Sprite? Sprite, Color Color, int Depth);

@@ -1,0 +1,8 @@
+namespace CakeParty.Engine.UI;
+
+public enum TextAlign
+{
+    Centre,
+    Left,
+    Right,
+}
