@@ -1,27 +1,27 @@
 #!/usr/bin/env python3
-"""Scores for the three background-music loops, written as note lists.
+"""The three background-music loops, written as scores and rendered note by
+note.
 
-Prints a render plan that make-sounds.sh turns into audio with sox, one note
-at a time. Standard library only.
+Usage: music.py TRACK OUT.wav     (TRACK: menu | kitchen | party)
 
-Usage: music.py TRACK CYCLES     (TRACK: menu | kitchen | party)
-
-Plan format, one item per line:
-    track NAME CYCLE_SAMPLES CYCLES
-    voice ID INSTRUMENT GAIN      start of a voice (a monophonic line)
-    n SAMPLES FREQ VEL            a note lasting SAMPLES (its ring included)
-    r SAMPLES                     silence
-The score is repeated CYCLES times back to back so notes and echoes that ring
-past the end of one cycle carry into the next; the renderer keeps one middle
-cycle, which therefore loops without a seam.
+Writes exactly one cycle of the loop (a whole number of bars) as a 24-bit
+mono WAV at 22050 Hz; make-sounds.sh adds the room and sets the level with
+sox. The cycle is rendered on a ring: notes that ring past the last bar wrap
+round onto the first one, exactly as they sound when the loop repeats, so the
+loop point sits on the bar line with no seam. Random touches (slight velocity
+variation, which drum sample plays) come from a fixed seed.
 
 Melodies are written bar by bar as "NOTE:BEATS" tokens ("r" is a rest);
 every bar must add up to the time signature, which is checked.
+Standard library only.
 """
 
+import math
 import sys
 
-SR = 22050
+from dsp import (SR, TAU, secs, white, lowpass, highpass, biquad,
+                 make_rng, write_wav)
+
 BEATS_PER_BAR = 4
 
 NOTE_INDEX = {"C": 0, "D": 2, "E": 4, "F": 5, "G": 7, "A": 9, "B": 11}
@@ -95,9 +95,9 @@ def parse_chords(text):
 class Part:
     """A named instrument line: notes as (beat, freq, ring seconds, velocity)."""
 
-    def __init__(self, name, instrument, gain, voices, ring):
+    def __init__(self, name, instrument, gain, ring):
         self.name, self.instrument, self.gain = name, instrument, gain
-        self.voices, self.ring = voices, ring
+        self.ring = ring
         self.notes = []
 
     def add(self, beat, note, vel=1.0, ring=None):
@@ -134,12 +134,12 @@ MENU_CHORDS = "C | Am | F | G | C | Am | F G | C | F | G | Em Am | Dm G7"
 def menu():
     tune = parse_bars(MENU_TUNE, "menu tune")
     chords = parse_chords(MENU_CHORDS)
-    mel = Part("melody", "marimba", 0.55, 3, 0.9)
-    box = Part("musicbox", "musicbox", 0.16, 3, 1.4)
-    bass = Part("bass", "bass", 0.42, 2, 0.45)
-    comp = Part("chords", "pluck", 0.13, 6, 0.28)
-    kick = Part("kick", "kick", 0.30, 1, 0.2)
-    shaker = Part("shaker", "shaker", 0.10, 1, 0.08)
+    mel = Part("melody", "marimba", 0.55, 0.9)
+    box = Part("musicbox", "musicbox", 0.16, 1.4)
+    bass = Part("bass", "bass", 0.42, 0.45)
+    comp = Part("chords", "pluck", 0.13, 0.28)
+    kick = Part("kick", "kick", 0.55, 0.2)
+    shaker = Part("shaker", "shaker", 0.45, 0.08)
     for beat, note, _ in tune:
         if note:
             mel.add(beat, note, accent(beat))
@@ -161,7 +161,7 @@ def menu():
 
 
 # ------------------------------------------------------------- kitchen ----
-# Light and busy, G major, 120 bpm: a music-box arpeggio running in
+# Light and busy, G major, 128 bpm: a music-box arpeggio running in
 # sixteenths under a marimba tune, walking pluck bass, soft finger snaps.
 KITCHEN_TUNE = (
     "B4:.5 D5:.5 G5:1 F#5:.5 G5:.5 A5:1 | G5:1.5 E5:.5 B4:2 |"
@@ -181,12 +181,12 @@ ARPEGGIO = [0, 1, 2, 3, 2, 1, 0, 1]     # chord-tone steps, 3 = octave
 def kitchen():
     tune = parse_bars(KITCHEN_TUNE, "kitchen tune")
     chords = parse_chords(KITCHEN_CHORDS)
-    mel = Part("melody", "marimba", 0.50, 3, 0.8)
-    arp = Part("arpeggio", "musicbox", 0.14, 4, 0.5)
-    bass = Part("bass", "bass", 0.42, 2, 0.4)
-    kick = Part("kick", "kick", 0.26, 1, 0.2)
-    snap = Part("snap", "snap", 0.16, 1, 0.12)
-    shaker = Part("shaker", "shaker", 0.07, 1, 0.06)
+    mel = Part("melody", "marimba", 0.50, 0.8)
+    arp = Part("arpeggio", "musicbox", 0.14, 0.5)
+    bass = Part("bass", "bass", 0.42, 0.4)
+    kick = Part("kick", "kick", 0.5, 0.2)
+    snap = Part("snap", "snap", 1.2, 0.12)
+    shaker = Part("shaker", "shaker", 0.3, 0.06)
     for beat, note, _ in tune:
         if note:
             mel.add(beat, note, accent(beat))
@@ -208,7 +208,7 @@ def kitchen():
             snap.add(b, None, 0.9)
         for s in range(4):
             shaker.add(b + s / 4, None, 0.9 if s == 2 else 0.45)
-    return "kitchen", 120, 64, [mel, arp, bass, kick, snap, shaker]
+    return "kitchen", 128, 64, [mel, arp, bass, kick, snap, shaker]
 
 
 # --------------------------------------------------------------- party ----
@@ -232,13 +232,13 @@ PARTY_CHORDS = ("F | Bb | C | F | F | Bb | C | C7 | Dm | Bb | F | C |"
 def party():
     tune = parse_bars(PARTY_TUNE, "party tune")
     chords = parse_chords(PARTY_CHORDS)
-    mel = Part("melody", "marimba", 0.48, 3, 0.7)
-    glock = Part("glock", "glock", 0.13, 3, 1.0)
-    bass = Part("bass", "bass", 0.40, 2, 0.22)
-    stabs = Part("stabs", "pluck", 0.12, 6, 0.2)
-    kick = Part("kick", "kick", 0.30, 1, 0.2)
-    clap = Part("clap", "clap", 0.17, 1, 0.15)
-    tamb = Part("tambourine", "tambourine", 0.08, 1, 0.1)
+    mel = Part("melody", "marimba", 0.48, 0.7)
+    glock = Part("glock", "glock", 0.13, 1.0)
+    bass = Part("bass", "bass", 0.40, 0.22)
+    stabs = Part("stabs", "pluck", 0.12, 0.2)
+    kick = Part("kick", "kick", 0.55, 0.2)
+    clap = Part("clap", "clap", 0.8, 0.15)
+    tamb = Part("tambourine", "tambourine", 0.26, 0.1)
     for beat, note, _ in tune:
         if note:
             mel.add(beat, note, accent(beat))
@@ -261,46 +261,149 @@ def party():
     return "party", 132, 64, [mel, glock, bass, stabs, kick, clap, tamb]
 
 
+
+# --------------------------------------------------------- instruments ----
+# Each instrument turns (frequency, length in samples, variant) into a list
+# of samples; drums ignore the frequency and have a few seeded variants so
+# repeated hits are not machine-identical.
+
+def partial_tone(f, n, parts, attack):
+    out = [0.0] * n
+    a = max(1, secs(attack))
+    for ratio, amp, tau in parts:
+        fr = f * ratio
+        if fr >= SR * 0.45:
+            continue
+        w = TAU * fr / SR
+        k = math.exp(-1.0 / (tau * SR))
+        e = amp
+        for i in range(n):
+            out[i] += e * math.sin(w * i)
+            e *= k
+    for i in range(min(a, n)):
+        out[i] *= i / a
+    return out
+
+
+def marimba(f, n, _):
+    tau = min(0.7, 0.45 * (523.0 / f) ** 0.5)
+    return partial_tone(f, n, [(1.0, 1.0, tau), (4.0, 0.16, tau / 5),
+                               (9.9, 0.03, tau / 14)], 0.002)
+
+
+def glock(f, n, _):
+    return partial_tone(f, n, [(1.0, 1.0, 0.6), (2.76, 0.22, 0.2),
+                               (5.4, 0.06, 0.07)], 0.001)
+
+
+def musicbox(f, n, _):
+    return partial_tone(f, n, [(1.0, 1.0, 0.45), (2.0, 0.22, 0.18),
+                               (3.0, 0.1, 0.09), (5.95, 0.03, 0.03)], 0.0015)
+
+
+def pluck(f, n, _):
+    return partial_tone(f, n, [(k, 1.0 / k ** 1.4, 0.3 / k ** 0.7)
+                               for k in range(1, 8)], 0.003)
+
+
+def bass(f, n, _):
+    return partial_tone(f, n, [(1.0, 1.0, 0.6), (2.0, 0.45, 0.3),
+                               (3.0, 0.16, 0.15), (4.0, 0.05, 0.08)], 0.006)
+
+
+def kick(_, n, variant):
+    out, ph = [0.0] * n, 0.0
+    k = math.exp(-1.0 / (0.065 * SR))
+    e = 1.0
+    for i in range(n):
+        f = 48.0 + 72.0 * math.exp(-i / (0.03 * SR))
+        ph += TAU * f / SR
+        out[i] = math.sin(ph) * e * min(1.0, i / 30.0)
+        e *= k
+    return out
+
+
+def _noise_hit(variant, n, shape, band):
+    rng = make_rng(1000 + variant)
+    src = band(white(n, rng))
+    return [v * shape(i / SR) for i, v in enumerate(src)]
+
+
+def shaker(_, n, variant):
+    return _noise_hit(variant, n,
+                      lambda t: min(1.0, t / 0.004) * math.exp(-t / 0.018),
+                      lambda x: lowpass(biquad(x, "hp", 5000.0), 9000.0))
+
+
+def snap(_, n, variant):
+    return _noise_hit(variant + 10, n,
+                      lambda t: min(1.0, t / 0.0006) * math.exp(-t / 0.012),
+                      lambda x: biquad(x, "bp", 2200.0, 2.5))
+
+
+def clap(_, n, variant):
+    def shape(t):
+        for start in (0.0, 0.009, 0.018):
+            if start <= t < start + 0.009:
+                return math.exp(-(t - start) / 0.004)
+        return math.exp(-(t - 0.027) / 0.035) if t >= 0.027 else 0.0
+    return _noise_hit(variant + 20, n, shape,
+                      lambda x: biquad(x, "bp", 1300.0, 1.2))
+
+
+def tambourine(_, n, variant):
+    hit = _noise_hit(variant + 30, n,
+                     lambda t: min(1.0, t / 0.002) * math.exp(-t / 0.045),
+                     lambda x: lowpass(biquad(x, "hp", 6000.0), 9500.0))
+    jingle = partial_tone(5200.0, n, [(1.0, 0.15, 0.05), (1.33, 0.1, 0.04)],
+                          0.002)
+    return [a + b for a, b in zip(hit, jingle)]
+
+
+INSTRUMENTS = {
+    "marimba": marimba, "glock": glock, "musicbox": musicbox, "pluck": pluck,
+    "bass": bass, "kick": kick, "shaker": shaker, "snap": snap, "clap": clap,
+    "tambourine": tambourine,
+}
+DRUMS = {"kick", "shaker", "snap", "clap", "tambourine"}
+
 TRACKS = {"menu": menu, "kitchen": kitchen, "party": party}
 
 
-def plan(track, cycles):
+def render(track):
+    """One cycle of the track on a ring buffer, as a list of floats."""
     name, bpm, beats, parts = TRACKS[track]()
+    rng = make_rng({"menu": 1, "kitchen": 2, "party": 3}[track])
+
     def at(beat):
-        return round(beat * 60.0 / bpm * SR)
+        return int(round(beat * 60.0 * SR / bpm))
+    if beats % BEATS_PER_BAR:
+        sys.exit("%s: loop is not a whole number of bars" % name)
     cycle = at(beats)
-    total = cycle * cycles
-    lines = ["track %s %d %d" % (name, cycle, cycles)]
+    buf = [0.0] * cycle
+    cache = {}
+    release = secs(0.02)
     for part in parts:
-        notes = sorted(part.notes)
-        # Round-robin the part's notes over its voices so a note can ring on
-        # while the next one starts; each voice is a monophonic sequence.
-        voices = [[] for _ in range(part.voices)]
-        i = 0
-        for c in range(cycles):
-            for beat, f, ring, vel in notes:
-                voices[i % part.voices].append(
-                    (at(beat) + c * cycle, f, round(ring * SR), vel))
-                i += 1
-        for v, seq in enumerate(voices):
-            if not seq:
-                continue
-            lines.append("voice %s%d %s %.3f" % (part.name, v, part.instrument,
-                                                   part.gain))
-            pos = 0
-            for k, (start, f, ring, vel) in enumerate(seq):
-                end = seq[k + 1][0] if k + 1 < len(seq) else total
-                if start > pos:
-                    lines.append("r %d" % (start - pos))
-                length = min(ring, end - start)
-                lines.append("n %d %.2f %.2f" % (length, f, vel))
-                pos = start + length
-            if total > pos:
-                lines.append("r %d" % (total - pos))
-    return "\n".join(lines)
+        play = INSTRUMENTS[part.instrument]
+        for beat, f, ring, vel in sorted(part.notes):
+            variant = rng.randrange(4) if part.instrument in DRUMS else 0
+            n = secs(ring)
+            key = (part.instrument, round(f, 2), n, variant)
+            if key not in cache:
+                sig = play(f, n, variant)
+                r = min(release, n)
+                for i in range(r):
+                    sig[n - 1 - i] *= i / r
+                cache[key] = sig
+            g = part.gain * vel * (0.96 + 0.08 * rng.random())
+            start = at(beat) % cycle
+            sig = cache[key]
+            for i in range(n):
+                buf[(start + i) % cycle] += sig[i] * g
+    return buf
 
 
 if __name__ == "__main__":
     if len(sys.argv) != 3 or sys.argv[1] not in TRACKS:
-        sys.exit("usage: music.py {%s} CYCLES" % "|".join(TRACKS))
-    print(plan(sys.argv[1], int(sys.argv[2])))
+        sys.exit("usage: music.py {%s} OUT.wav" % "|".join(TRACKS))
+    write_wav(sys.argv[2], render(sys.argv[1]))

@@ -1,33 +1,45 @@
+using System.Numerics;
+
 namespace CakeParty.Engine.Content;
 
-/// <summary>A scene or prefab file, read and checked, ready to be built into objects any number of times.</summary>
+/// <summary>A scene file, read and checked, ready to be built into objects.</summary>
 public sealed class SceneDefinition
 {
-    internal SceneDefinition(string name, string file, IReadOnlyList<ObjectDefinition> roots, IReadOnlyList<string> art, IReadOnlyList<string> audio)
+    internal SceneDefinition(string name, string file, IReadOnlyList<ObjectDefinition> roots, IReadOnlyCollection<string> art)
     {
         Name = name;
         File = file;
         Roots = roots;
         ArtIds = art;
-        AudioIds = audio;
     }
 
     public string Name { get; }
     public string File { get; }
     internal IReadOnlyList<ObjectDefinition> Roots { get; }
 
-    /// <summary>Every art id the file uses (prefabs included), so a backend can rasterise them before the switch.</summary>
-    public IReadOnlyList<string> ArtIds { get; }
-    public IReadOnlyList<string> AudioIds { get; }
+    /// <summary>Every art id the scene uses, prefabs included, so a backend can prepare them before the switch.</summary>
+    public IReadOnlyCollection<string> ArtIds { get; }
 }
 
-internal sealed record ObjectDefinition(
-    string Name,
-    int Line,
-    JsonObject Source,
-    IReadOnlyList<ComponentDefinition> Components,
-    IReadOnlyList<ObjectDefinition> Children,
-    string? Prefab,
-    IReadOnlyList<(string Target, JsonTree Value, int Line)> Overrides);
+/// <summary>One object of a scene or prefab file. Each use of a prefab gets its own copy of these nodes.</summary>
+internal sealed class ObjectDefinition(string name, string path, int line)
+{
+    public string Name { get; set; } = name;
+    public string Path { get; } = path;
+    public int Line { get; } = line;
+    public bool Active { get; set; } = true;
+    public Vector3 Position { get; set; }
+    public Vector3 Rotation { get; set; }
+    public Vector3 Scale { get; set; } = Vector3.One;
+    public List<ComponentDefinition> Components { get; } = new();
+    public List<ObjectDefinition> Children { get; } = new();
+}
 
-internal sealed record ComponentDefinition(Type Type, int Line, JsonObject Fields);
+internal sealed class ComponentDefinition(Type type, int line)
+{
+    public Type Type { get; } = type;
+    public int Line { get; } = line;
+    public List<FieldAssignment> Fields { get; } = new();
+}
+
+internal sealed record FieldAssignment(MemberBinder.Member Member, ContentValue Value);

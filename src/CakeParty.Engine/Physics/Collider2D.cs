@@ -26,4 +26,14 @@ public abstract class Collider2D : Component
 
     /// <summary>Whether a world point lies inside the collider.</summary>
     public bool OverlapPoint(Vector2 world) => WorldShape().Contains(world);
+
+    /// <summary>The centre of the collider's shape in world space.</summary>
+    public Vector3 WorldCentre
+    {
+        get
+        {
+            var c = WorldShape().Centre;
+            return new Vector3(c.X, c.Y, Transform.Position.Z);
+        }
+    }
 }

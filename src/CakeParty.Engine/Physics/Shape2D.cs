@@ -7,6 +7,8 @@ internal readonly struct Shape2D
 {
     private readonly bool isCircle;
     private readonly Vector2 centre;
+
+    public Vector2 Centre => centre;
     private readonly Vector2 half;
     private readonly Vector2 axisX;
     private readonly Vector2 axisY;

@@ -15,12 +15,18 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
     /// <summary>Parses "#rrggbb" or "#rrggbbaa".</summary>
-    public static Color FromHex(string hex)
+    public static Color FromHex(string hex) =>
+        TryFromHex(hex, out var c) ? c : throw new FormatException($"'{hex}' is not a colour (#rrggbb or #rrggbbaa)");
+
+    public static bool TryFromHex(string hex, out Color colour)
     {
-        var h = hex.TrimStart('#');
+        colour = default;
+        if (!hex.StartsWith('#')) return false;
+        var h = hex[1..];
         if (h.Length is not (6 or 8) || !uint.TryParse(h, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
-            throw new FormatException($"'{hex}' is not a colour (#rrggbb or #rrggbbaa)");
+            return false;
         if (h.Length == 6) v = (v << 8) | 0xff;
-        return new Color(((v >> 24) & 0xff) / 255f, ((v >> 16) & 0xff) / 255f, ((v >> 8) & 0xff) / 255f, (v & 0xff) / 255f);
+        colour = new Color(((v >> 24) & 0xff) / 255f, ((v >> 16) & 0xff) / 255f, ((v >> 8) & 0xff) / 255f, (v & 0xff) / 255f);
+        return true;
     }
 }

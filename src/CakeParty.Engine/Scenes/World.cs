@@ -74,6 +74,7 @@ public sealed class World
     /// 6. delayed calls that have come due;
     /// 7. tweens;
     /// 8. animations and particle bursts;
+    /// 9. objects destroyed in the frame are let go, the back key's edge is cleared, the audio device advances;
     /// then the host draws (<see cref="FrameBuilder"/>) and runs the overlay pass.
     /// </summary>
     public void Frame(float realSeconds)
@@ -97,6 +98,7 @@ public sealed class World
         TickComponents(Clock.DeltaTime);
         FlushDestroyed();
         Keys.EndFrame();
+        Audio.Device.Update(Clock.UnscaledDeltaTime);
     }
 
     /// <summary>Runs the overlay pass of every behaviour that draws one. Called by the frame builder.</summary>

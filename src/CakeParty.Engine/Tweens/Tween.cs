@@ -22,7 +22,7 @@ public abstract class Tween
     public SceneObject Owner { get; }
     public float Duration { get; }
     public float StartDelay { get; private set; }
-    public Ease EaseKind { get; private set; } = Ease.OutQuad;
+    public Ease EaseKind { get; private set; } = Tweens.Ease.OutQuad;
     public int Loops { get; private set; } = 1;
     public LoopMode LoopMode { get; private set; }
     public bool IsComplete { get; private set; }

@@ -8,7 +8,7 @@ internal sealed class ValueTween<T>(SceneObject owner, float duration, Func<T> g
     : Tween(owner, duration)
 {
     private T start = default!;
-    private T path = end;
+    private T path = default!;
 
     /// <summary>For Euler angles: each axis turns the short way round (at most 180 degrees) and ends exactly on the target.</summary>
     public bool ShortestPath { get; init; }
@@ -16,6 +16,7 @@ internal sealed class ValueTween<T>(SceneObject owner, float duration, Func<T> g
     protected override void Begin()
     {
         start = get();
+        path = end;
         if (ShortestPath && start is Vector3 s && end is Vector3 e)
             path = (T)(object)new Vector3(Near(s.X, e.X), Near(s.Y, e.Y), Near(s.Z, e.Z));
     }

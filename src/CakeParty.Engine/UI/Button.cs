@@ -8,13 +8,14 @@ namespace CakeParty.Engine.UI;
 /// </summary>
 public sealed class Button : UIElement
 {
-    private readonly List<Action> handlers = new();
-
     public bool Interactable { get; set; } = true;
-    public IReadOnlyList<Action> OnClick => handlers;
+
+    /// <summary>The handlers a click runs, in order. Scene files bind them to public behaviour methods.</summary>
+    public List<Action> OnClick { get; set; } = new();
+
     public bool IsPressed { get; internal set; }
 
-    public void AddHandler(Action handler) => handlers.Add(handler);
+    public void AddHandler(Action handler) => OnClick.Add(handler);
 
     /// <summary>The rectangle that takes presses: the image on the same object when there is one.</summary>
     internal UIElement HitArea => Object.Get<UIImage>() is { } image ? image : this;
@@ -22,6 +23,6 @@ public sealed class Button : UIElement
     internal void Click()
     {
         if (!Interactable || !IsVisible) return;
-        foreach (var h in handlers.ToArray()) h();
+        foreach (var h in OnClick.ToArray()) h();
     }
 }

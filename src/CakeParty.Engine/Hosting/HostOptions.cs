@@ -1,0 +1,23 @@
+using System.Reflection;
+
+namespace CakeParty.Engine.Hosting;
+
+/// <summary>How a host is set up: where content and data live, which assemblies hold behaviours, the frame rate.</summary>
+public sealed record HostOptions
+{
+    /// <summary>The content folder; found by walking up from the app's folder when not given.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>Where settings and log.txt live; null keeps both in memory.</summary>
+    public string? DataFolder { get; init; }
+
+    public IReadOnlyList<Assembly> GameAssemblies { get; init; } = [];
+
+    /// <summary>Frames per second of game time for the manual clock.</summary>
+    public int FramesPerSecond { get; init; } = 60;
+
+    public bool Offline { get; init; }
+
+    /// <summary>Copy log lines to standard error.</summary>
+    public bool EchoLog { get; init; }
+}

@@ -1,0 +1,89 @@
+using CakeParty.Engine.Content;
+
+namespace CakeParty.Engine.Scenes;
+
+/// <summary>
+/// Loads scenes by name. Reading and checking the file (and whatever the host prepares, such as rasterising its art)
+/// runs off the main thread while the current scene keeps running; the switch happens at the start of a later frame
+/// on the main thread: every object not marked to survive is destroyed, then the new scene's objects are built.
+/// When a second load is asked for before the first has switched, the newer one wins.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly World world;
+    private readonly TypeRegistry types;
+    private Task<SceneDefinition>? pending;
+    private string? pendingName;
+
+    internal SceneManager(World world, TypeRegistry types)
+    {
+        this.world = world;
+        this.types = types;
+    }
+
+    /// <summary>The scene that last started, or "" before the first.</summary>
+    public string ActiveSceneName { get; private set; } = "";
+
+    /// <summary>True while a load has been asked for and has not switched yet.</summary>
+    public bool IsLoading => pending is not null;
+
+    /// <summary>
+    /// When set, the frame that finds a load under way waits for it (the headless host: every run the same).
+    /// When clear, frames go on until the load is ready (the desktop: the old scene keeps drawing).
+    /// </summary>
+    public bool WaitForLoads { get; set; } = true;
+
+    /// <summary>Work a backend does off the main thread before a scene may switch in, such as rasterising its art.</summary>
+    public Func<SceneDefinition, Task>? Prepare { get; set; }
+
+    /// <summary>Raised on the main thread once a new scene's objects exist and their creation hooks have run.</summary>
+    public event Action<string>? SceneStarted;
+
+    public bool Exists(string name) => SceneReader.SceneExists(world.Assets, name);
+
+    /// <summary>Starts loading a scene. An unknown name logs an error and changes nothing; the caller decides what next.</summary>
+    public bool LoadAsync(string name)
+    {
+        if (!Exists(name))
+        {
+            world.Log.Error($"there is no scene \"{name}\" (content/scenes/{name}.json)");
+            return false;
+        }
+        var prepare = Prepare;
+        pendingName = name;
+        pending = Task.Run(async () =>
+        {
+            var scene = new SceneReader(world.Assets, types).ReadScene(name);
+            if (prepare is not null) await prepare(scene).ConfigureAwait(false);
+            return scene;
+        });
+        return true;
+    }
+
+    /// <summary>Reads a prefab from content/prefabs, checked like a scene.</summary>
+    public Prefab ReadPrefab(string id) => new SceneReader(world.Assets, types).ReadPrefab(id);
+
+    internal void ApplyFinishedLoad()
+    {
+        if (pending is null) return;
+        if (!pending.IsCompleted && !WaitForLoads) return;
+        var task = pending;
+        var name = pendingName!;
+        pending = null;
+        pendingName = null;
+        SceneDefinition scene;
+        try
+        {
+            scene = task.GetAwaiter().GetResult();
+        }
+        catch (ContentException e)
+        {
+            world.Log.Error($"scene \"{name}\" cannot be loaded: {e.Message}");
+            return;
+        }
+        world.DestroySceneObjects();
+        ActiveSceneName = name;
+        SceneBuilder.Build(world, scene.Roots, null);
+        SceneStarted?.Invoke(name);
+    }
+}

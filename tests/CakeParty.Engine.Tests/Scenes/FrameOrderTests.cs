@@ -1,0 +1,118 @@
+using CakeParty.Engine.Physics;
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.Scenes;
+using CakeParty.Engine.Tweens;
+using System.Numerics;
+
+namespace CakeParty.Engine.Tests.Scenes;
+
+public sealed class FrameOrderTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        public Action? OnStart;
+        public override void Awake() => Calls.Add("Awake");
+        public override void OnEnable() => Calls.Add("OnEnable");
+        public override void Start()
+        {
+            Calls.Add("Start");
+            OnStart?.Invoke();
+        }
+        public override void FixedUpdate() => Calls.Add("FixedUpdate");
+        public override void OnTriggerEnter(Collider2D other) => Calls.Add("TriggerEnter");
+        public override void OnPointerDown() => Calls.Add("PointerDown");
+        public override void Update() => Calls.Add("Update");
+        public override void OnDisable() => Calls.Add("OnDisable");
+        public override void OnDestroy() => Calls.Add("OnDestroy");
+        public void Delayed() => Calls.Add("Delayed");
+    }
+
+    private const float GameClockStep = 0.02f;
+
+    private static IEnumerable<string> WithoutFixedSteps(Recorder r) => r.Calls.Where(c => c != "FixedUpdate");
+
+    [Fact]
+    public void Hooks_run_in_the_documented_order_within_one_frame()
+    {
+        using var host = TestHost.Create();
+        host.Spawn("camera", new Vector3(0, 0, -10), new Camera());
+        var r = new Recorder();
+        var o = host.Spawn("probe", r, new BoxCollider2D(), new Rigidbody2D());
+        host.Spawn("zone", new BoxCollider2D { IsTrigger = true });
+        r.Invoke(r.Delayed, 0f);
+        o.Transform.MoveTo(new Vector3(1, 0, 0), 0f).OnComplete(() => r.Calls.Add("TweenDone"));
+        host.World.Pointer.Set(new Vector2(360, 540), true);
+
+        host.World.Frame(GameClockStep);
+
+        Assert.Equal(["Awake", "OnEnable", "Start", "FixedUpdate", "TriggerEnter", "PointerDown", "Update", "Delayed", "TweenDone"], r.Calls);
+    }
+
+    [Fact]
+    public void An_object_created_during_start_gets_its_own_start_before_any_update()
+    {
+        using var host = TestHost.Create();
+        var child = new Recorder();
+        var parent = new Recorder { OnStart = null };
+        parent.OnStart = () => host.Spawn("late", child);
+        host.Spawn("first", parent);
+
+        host.Step();
+
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update"], WithoutFixedSteps(child));
+    }
+
+    [Fact]
+    public void Inactive_objects_wake_only_when_shown_and_destroyed_behaviours_lose_their_delayed_calls()
+    {
+        using var host = TestHost.Create();
+        var r = new Recorder();
+        var o = host.World.CreateObject("hidden", active: false);
+        o.Add(r);
+        host.World.RunCreation(o);
+        host.Step();
+        Assert.Empty(r.Calls);
+
+        o.SetActive(true);
+        host.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update"], WithoutFixedSteps(r));
+
+        r.Invoke(r.Delayed, 0.1f);
+        o.Destroy();
+        host.StepSeconds(0.5f);
+        Assert.DoesNotContain("Delayed", r.Calls);
+        Assert.Equal("OnDestroy", r.Calls[^1]);
+    }
+
+    [Fact]
+    public void Time_scale_zero_holds_game_time_tweens_and_delayed_calls_but_not_real_time_waits()
+    {
+        using var host = TestHost.Create();
+        var r = new Recorder();
+        var o = host.Spawn("probe", r);
+        var realDone = false;
+        r.Invoke(r.Delayed, 0.2f);
+        r.WaitRealtime(0.2f, () => realDone = true);
+        o.Transform.MoveTo(new Vector3(5, 0, 0), 1f);
+        host.World.Clock.TimeScale = 0;
+
+        host.StepSeconds(1f);
+
+        Assert.True(realDone);
+        Assert.DoesNotContain("Delayed", r.Calls);
+        Assert.Equal(0f, o.Transform.Position.X);
+        host.World.Clock.TimeScale = 1;
+        host.StepSeconds(1.1f);
+        Assert.Contains("Delayed", r.Calls);
+        Assert.Equal(5f, o.Transform.Position.X);
+    }
+
+    [Fact]
+    public void A_long_hitch_advances_game_time_by_the_capped_frame_time_only()
+    {
+        using var host = TestHost.Create();
+        host.World.Frame(3f);
+        Assert.Equal(0.1, host.World.Clock.Time, 3);
+    }
+}

@@ -1,0 +1,117 @@
+#!/usr/bin/env bash
+# Rebuilds every clip in content/audio from scratch:
+#   bash tools/sounds/make-sounds.sh
+# Needs sox, espeak-ng and python3 (standard library only). The output is
+# the same on every run: the Python synthesis is seeded and sox runs in
+# repeatable mode (-R), which fixes the dither noise.
+set -euo pipefail
+
+HERE="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
+ROOT="$(cd "$HERE/../.." && pwd)"
+OUT="$ROOT/content/audio"
+TMP="$(mktemp -d)"
+trap 'rm -rf "$TMP"' EXIT
+
+for tool in sox soxi espeak-ng python3; do
+    command -v "$tool" >/dev/null || {
+        echo "make-sounds: $tool is missing (apt-get install -y sox espeak-ng)" >&2
+        exit 1
+    }
+done
+mkdir -p "$OUT"
+
+SOX=(sox -R -V2)
+# Final format for the game: 22050 Hz, mono, 16-bit signed PCM.
+FINAL=(-r 22050 -c 1 -b 16 -e signed-integer)
+SFX_PEAK=-3      # dBFS peak for effects and voices
+MUSIC_PEAK=-6    # dBFS peak for the music loops
+
+# One-shot effect: dry source from sfx.py, extra sox effects, end fades,
+# normalised peak.   oneshot NAME [sox effects...]
+oneshot() {
+    local name="$1"; shift
+    python3 "$HERE/sfx.py" "$name" "$TMP/$name.dry.wav"
+    "${SOX[@]}" "$TMP/$name.dry.wav" "${FINAL[@]}" "$OUT/$name.wav" \
+        "$@" fade h 0.002 -0 0.03 norm "$SFX_PEAK"
+    echo "  $name"
+}
+
+# Loop post-processing. The source holds exactly one cycle that already
+# loops; it is played three times in a row through the effects and the
+# middle copy is kept, so reverb and filter tails from the end of the cycle
+# are present at its start and the seam stays invisible.
+#   loop_master SOURCE NAME PEAK [sox effects...]
+loop_master() {
+    local src="$1" name="$2" level="$3"; shift 3
+    local n
+    n="$(soxi -s "$src")"
+    "${SOX[@]}" "$src" "$src" "$src" "$TMP/$name.x3.wav" "$@"
+    "${SOX[@]}" "$TMP/$name.x3.wav" "${FINAL[@]}" "$OUT/$name.wav" \
+        trim "${n}s" "${n}s" norm "$level"
+    echo "  $name (loop, $n samples)"
+}
+
+loop_sfx() {
+    local name="$1"; shift
+    python3 "$HERE/sfx.py" "$name" "$TMP/$name.dry.wav"
+    loop_master "$TMP/$name.dry.wav" "$name" "$SFX_PEAK" "$@"
+}
+
+# Spoken clip: espeak-ng with a bright, friendly female variant, lifted a
+# little with sox, silence trimmed, a touch of room, then faded.
+#   voice NAME "TEXT" [extra espeak-ng options...]
+VOICE=(-v en-us+f3 -s 150 -p 68 -a 120)
+voice() {
+    local name="$1" text="$2"; shift 2
+    espeak-ng "${VOICE[@]}" "$@" -w "$TMP/$name.tts.wav" "$text"
+    # Trim the leading and trailing silence first (the length has to be
+    # known again before the end fade can be placed).
+    "${SOX[@]}" "$TMP/$name.tts.wav" "$TMP/$name.trim.wav" highpass 100 \
+        silence 1 0.01 0.2% reverse silence 1 0.01 0.2% reverse
+    "${SOX[@]}" "$TMP/$name.trim.wav" "${FINAL[@]}" "$OUT/$name.wav" \
+        lowpass 7500 pitch 120 equalizer 3000 1.5q 2 \
+        gain -8 pad 0.02 0.18 reverb 18 60 35 100 0 -10 \
+        fade h 0.008 -0 0.08 norm "$SFX_PEAK"
+    echo "  $name: \"$text\""
+}
+
+echo "effects:"
+oneshot button
+oneshot buttonclick
+oneshot drag
+oneshot bakingpowder highpass 120
+oneshot flour highpass 90
+oneshot salt highpass 1500
+oneshot sugar highpass 800 gain -8 reverb 30 50 40 100 0 -8
+oneshot rainbow highpass 200 gain -8 reverb 55 50 70 100 10 -5
+oneshot milk highpass 90 gain -8 reverb 15 60 25 100 0 -10
+oneshot eggbreak highpass 80
+oneshot egghit highpass 120 gain -8 reverb 12 60 20 100 0 -10
+oneshot eating highpass 80
+oneshot ding gain -8 reverb 30 40 50 100 0 -9
+oneshot hitpseffect highpass 200 gain -8 reverb 40 50 60 100 5 -7
+loop_sfx mixer highpass 80
+loop_sfx microwave highpass 45
+loop_sfx creampouring highpass 60
+loop_sfx mixturepouring highpass 40
+
+echo "voices:"
+voice letsplay "Let's play!"
+voice letsgetcreative "Let's get creative!"
+voice cheer-great "Great!"
+voice cheer-yummy "Yummy!"
+voice cheer-wow "Wow!"
+voice cheer-welldone "Well done!"
+voice cheer-super "Super!"
+voice cheer-amazing "Amazing!"
+
+echo "music:"
+for track in menu kitchen party; do
+    python3 "$HERE/music.py" "$track" "$TMP/music-$track.dry.wav"
+    loop_master "$TMP/music-$track.dry.wav" "music-$track" "$MUSIC_PEAK" \
+        highpass 40 gain -8 reverb 35 60 60 100 8 -9
+done
+
+echo "checking:"
+python3 "$HERE/check.py" "$OUT" \
+    --loops mixer,microwave,creampouring,mixturepouring,music-menu,music-kitchen,music-party
