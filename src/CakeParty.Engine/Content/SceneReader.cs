@@ -119,10 +119,6 @@ public sealed class SceneReader
     private ObjectDefinition ReadObject(JsonTree json, string parentPath, ReadContext outer)
     {
         if (json is not JsonObject o) throw outer.Error(json, $"an object is written {{ \"name\": ... }}, found {json.Kind}");
-        foreach (var (key, value) in o.Members)
-            if (Array.IndexOf(ObjectKeys, key) < 0)
-                throw outer.Error(value, $"unknown key \"{key}\" (an object may have {string.Join(", ", ObjectKeys)})");
-
         var nameJson = o["name"];
         if (nameJson is not null and not JsonString) throw outer.Error(nameJson, "\"name\" must be a string");
         ObjectDefinition def;
@@ -142,6 +138,9 @@ public sealed class SceneReader
         }
         var fullPath = parentPath.Length == 0 ? def.Name : parentPath + "/" + def.Name;
         var at = outer.Object(fullPath);
+        foreach (var (key, value) in o.Members)
+            if (Array.IndexOf(ObjectKeys, key) < 0)
+                throw at.Error(value, $"unknown key \"{key}\" (an object may have {string.Join(", ", ObjectKeys)})");
 
         if (o["active"] is { } active) def.Active = active is JsonBool b ? b.Value : throw at.Error(active, "\"active\" must be true or false");
         if (o["position"] is { } position) def.Position = ValueReader.ReadVector(position, at.Field("position"), 0f);

@@ -17,7 +17,7 @@ public sealed class TypeRegistry
     public void Register(Assembly assembly)
     {
         foreach (var t in assembly.GetTypes())
-            if (t is { IsAbstract: false, IsPublic: true } && typeof(Component).IsAssignableFrom(t) &&
+            if (t is { IsAbstract: false, IsVisible: true } && typeof(Component).IsAssignableFrom(t) &&
                 t.GetConstructor(Type.EmptyTypes) is not null)
                 types[t.Name] = t;
     }

@@ -39,8 +39,9 @@ public static class FrameBuilder
             foreach (var root in world.Roots) AddWorld(root, list, view);
             list.Range(0, list.Count).Sort(WorldOrder);
         }
-        foreach (var canvas in world.Canvas.InOrder)
-            if (canvas.Object.ActiveInHierarchy) AddInterface(canvas.Object, list);
+        var canvases = world.Canvas.InOrder;
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].Object.ActiveInHierarchy) AddInterface(canvases[i].Object, list);
         world.RunOverlayPass();
         var first = list.Count;
         var items = world.Overlay.Items;

@@ -9,7 +9,7 @@ namespace CakeParty.Engine.Tweens;
 public abstract class Tween
 {
     private Action? onComplete;
-    private float elapsed;
+    private double elapsed;
     private bool begun;
 
     protected Tween(SceneObject owner, float duration)
@@ -65,7 +65,8 @@ public abstract class Tween
         if (Owner.IsDestroyed) { IsKilled = true; return false; }
         if (IsPaused) return true;
         elapsed += dt;
-        var t = elapsed - StartDelay;
+        // Kept in double so that an endless loop stays on its beat after minutes of play.
+        var t = (float)(elapsed - StartDelay);
         if (t < 0) return true;
         if (!begun)
         {

@@ -5,7 +5,7 @@ internal sealed class CanvasRegistry
 {
     private readonly List<Canvas> canvases = new();
 
-    public IReadOnlyList<Canvas> InOrder => canvases;
+    public List<Canvas> InOrder => canvases;
 
     public void Add(Canvas c)
     {

@@ -1,0 +1,118 @@
+using CakeParty.Engine.Content;
+using CakeParty.Engine.Scenes;
+using CakeParty.Engine.UI;
+
+namespace CakeParty.Engine.Tests.Content;
+
+public sealed class SceneFileTests
+{
+    /// <summary>A behaviour with one field of each kind a scene file may set.</summary>
+    public sealed class Wired : Behaviour
+    {
+        public float speed;
+        public int count;
+        public string label = "";
+        public Rendering.Color tint;
+        public Rendering.Sprite? picture;
+        public Audio.AudioClip? sound;
+        public SceneObject? target;
+        public TextLabel? prompt;
+        public List<SceneObject> items = new();
+        public Prefab? template;
+        public int Clicks;
+        public void Press() => Clicks++;
+        private void Hidden() => Clicks--;
+        public void WithArgument(int n) => Clicks += n;
+        internal void Touch() => Hidden();
+    }
+
+    private const string Good = """
+        {
+          "objects": [
+            { "name": "Main", "components": [{
+                "type": "Wired", "speed": 1.5, "count": 3, "label": "hi", "tint": "#ff000080",
+                "picture": "art:dot", "sound": "audio:pop", "target": "#Canvas/Prompt", "prompt": "#Canvas/Prompt",
+                "items": ["#Main", "#Canvas"], "template": "prefab:thing" }] },
+            { "name": "Canvas", "components": [{ "type": "Canvas" }], "children": [
+                { "name": "Prompt", "position": [0, 470], "components": [{ "type": "TextLabel", "text": "start" }] },
+                { "name": "Go", "components": [{ "type": "UIImage" }, { "type": "Button", "onClick": "#Main/Wired.Press" }] },
+                { "prefab": "prefab:thing", "name": "Copy", "set": { "TextLabel.text": "changed", "Inner:TextLabel.text": "inner" } }
+            ] }
+          ]
+        }
+        """;
+
+    private const string Thing = """
+        { "name": "Thing", "components": [{ "type": "TextLabel", "text": "thing" }],
+          "children": [{ "name": "Inner", "components": [{ "type": "TextLabel", "text": "x" }, { "type": "Button", "onClick": ["#Thing/Inner/Button.Click"] }] }] }
+        """;
+
+    [Fact]
+    public void A_scene_file_wires_values_references_buttons_and_prefab_overrides()
+    {
+        using var content = new ContentFixture().Scene("Good", Good).Prefab("thing", Thing.Replace("\"#Thing/Inner/Button.Click\"", "\"#Thing/Inner/TextLabel.Touch\""));
+        // The prefab above binds a method that is not public: the reader must refuse it.
+        using var host = TestHost.Create(content.Root);
+        Assert.False(host.World.Scenes.LoadAsync("Good") && TryStep(host));
+        Assert.Contains(host.Log.Lines, l => l.Contains("prefabs/thing.json:2") && l.Contains("no public method Touch()"));
+
+        content.Prefab("thing", """{ "name": "Thing", "components": [{ "type": "TextLabel", "text": "thing" }], "children": [{ "name": "Inner", "components": [{ "type": "TextLabel", "text": "x" }] }] }""");
+        host.LoadScene("Good");
+
+        var main = host.Require("Main").Require<Wired>();
+        Assert.Equal((1.5f, 3, "hi", 0.5f), (main.speed, main.count, main.label, MathF.Round(main.tint.A, 1)));
+        Assert.Equal("dot", main.picture!.Id);
+        Assert.Equal(0.25f, main.sound!.Length, 2);
+        Assert.Same(host.Find("Prompt"), main.target);
+        Assert.Same(host.Find("Prompt")!.Get<TextLabel>(), main.prompt);
+        Assert.Equal(["Main", "Canvas"], main.items.Select(o => o.Name));
+        Assert.Equal("changed", host.Require("Copy").Require<TextLabel>().Text);
+        Assert.Equal("inner", host.Require("Copy").GetChild(0).Require<TextLabel>().Text);
+
+        host.Tap(host.Require("Go"));
+        Assert.Equal(1, main.Clicks);
+
+        var copy = main.template!.Instantiate(host.World, new System.Numerics.Vector3(1, 2, 0));
+        Assert.Equal(("Thing", new System.Numerics.Vector3(1, 2, 0)), (copy.Name, copy.Transform.Position));
+        Assert.Equal("thing", copy.Require<TextLabel>().Text);
+    }
+
+    private static bool TryStep(Engine.Hosting.HeadlessHost host)
+    {
+        host.Step();
+        return host.World.Scenes.ActiveSceneName == "Good";
+    }
+
+    [Theory]
+    [InlineData("""{ "objects": [ { "name": "A", "colour": 1 } ] }""", 1, "A", "unknown key \"colour\"")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [{ "type": "Nope" }] } ] }""", 1, "A", "no component type \"Nope\"")]
+    [InlineData("{ \"objects\": [\n { \"name\": \"A\", \"children\": [\n { \"name\": \"B\", \"components\": [{ \"type\": \"Wired\", \"sped\": 2 }] } ] } ] }", 3, "A/B", "Wired has no field \"sped\"")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [{ "type": "Wired", "count": 1.5 }] } ] }""", 1, "A", "count: a number is not a whole number")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [{ "type": "Wired", "picture": "art:missing" }] } ] }""", 1, "A", "no art \"missing\"")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [{ "type": "Wired", "sound": "audio:missing" }] } ] }""", 1, "A", "no audio \"missing\"")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [{ "type": "Wired", "target": "#Nowhere" }] } ] }""", 1, "A", "no object \"Nowhere\"")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [{ "type": "Wired", "prompt": "#A" }] } ] }""", 1, "A", "\"A\" has no TextLabel")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [{ "type": "Button", "onClick": "#A/Wired.WithArgument" }, { "type": "Wired" }] } ] }""", 1, "A", "no public method WithArgument()")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [{ "type": "Wired", "template": "prefab:../scenes/Bad" }] } ] }""", 1, "A", "no prefab")]
+    [InlineData("{ \"objects\": [ { \"name\": \"A\" } ] ", 1, "", "not valid JSON")]
+    [InlineData("""{ "objects": [ { "name": "A" }, { "name": "A", "name": "B" } ] }""", 1, "", "appears twice")]
+    public void A_broken_scene_file_is_refused_with_file_line_object_path_and_problem(string json, int line, string path, string problem)
+    {
+        using var content = new ContentFixture().Scene("Bad", json);
+        var error = Assert.Throws<ContentException>(() =>
+            new SceneReader(new AssetCatalog(content.Root), new TypeRegistry(typeof(SceneFileTests).Assembly)).ReadScene("Bad"));
+        Assert.Equal(("content/scenes/Bad.json", line, path), (error.File, error.LineNumber, error.ObjectPath));
+        Assert.Contains(problem, error.Problem);
+    }
+
+    [Fact]
+    public void A_prefab_that_contains_itself_is_refused()
+    {
+        using var content = new ContentFixture()
+            .Prefab("loop", """{ "name": "L", "children": [{ "prefab": "prefab:loop" }] }""")
+            .Scene("S", """{ "objects": [{ "prefab": "prefab:loop" }] }""");
+        var error = Assert.Throws<ContentException>(() =>
+            new SceneReader(new AssetCatalog(content.Root), new TypeRegistry()).ReadScene("S"));
+        Assert.Contains("contains itself", error.Problem);
+    }
+}

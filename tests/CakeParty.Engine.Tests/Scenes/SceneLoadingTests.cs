@@ -1,0 +1,71 @@
+using CakeParty.Engine.Scenes;
+using CakeParty.Engine.Tests.Content;
+
+namespace CakeParty.Engine.Tests.Scenes;
+
+public sealed class SceneLoadingTests
+{
+    public sealed class Keeper : Behaviour
+    {
+        public static int Destroyed;
+        public override void Awake() => Object.MarkSurvivesSceneChange();
+        public override void OnDestroy() => Destroyed++;
+    }
+
+    private static ContentFixture TwoScenes() => new ContentFixture()
+        .Scene("One", """{ "objects": [{ "name": "only-in-one" }, { "name": "keeper", "components": [{ "type": "Keeper" }] }] }""")
+        .Scene("Two", """{ "objects": [{ "name": "only-in-two" }] }""");
+
+    [Fact]
+    public void A_load_switches_at_the_next_frame_destroying_all_but_the_objects_marked_to_survive()
+    {
+        using var content = TwoScenes();
+        using var host = TestHost.Create(content.Root);
+        var started = new List<string>();
+        host.World.Scenes.SceneStarted += started.Add;
+        host.LoadScene("One");
+        var keeper = host.Require("keeper");
+
+        Assert.True(host.World.Scenes.LoadAsync("Two"));
+        Assert.NotNull(host.Find("only-in-one")); // nothing changes until the next frame
+        host.Step();
+
+        Assert.Null(host.Find("only-in-one"));
+        Assert.NotNull(host.Find("only-in-two"));
+        Assert.Same(keeper, host.Find("keeper"));
+        Assert.False(keeper.IsDestroyed);
+        Assert.Equal(["One", "Two"], started);
+    }
+
+    [Fact]
+    public void The_newest_request_wins_and_an_unknown_or_unsafe_name_changes_nothing_but_logs_an_error()
+    {
+        using var content = TwoScenes();
+        using var host = TestHost.Create(content.Root);
+        host.LoadScene("One");
+
+        Assert.False(host.World.Scenes.LoadAsync("Nine"));
+        Assert.False(host.World.Scenes.LoadAsync("../scenes/One"));
+        host.World.Scenes.LoadAsync("Two");
+        host.World.Scenes.LoadAsync("One");
+        host.Step();
+
+        Assert.Equal("One", host.World.Scenes.ActiveSceneName);
+        Assert.Equal(2, host.Log.Lines.Count(l => l.StartsWith("error: there is no scene", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_scene_file_broken_after_start_keeps_the_current_scene_and_logs_where_the_fault_is()
+    {
+        using var content = TwoScenes();
+        using var host = TestHost.Create(content.Root);
+        host.LoadScene("One");
+        content.Scene("Two", """{ "objects": [{ "name": "x", "components": [{ "type": "Missing" }] }] }""");
+
+        host.World.Scenes.LoadAsync("Two");
+        host.Step();
+
+        Assert.Equal("One", host.World.Scenes.ActiveSceneName);
+        Assert.Contains(host.Log.Lines, l => l.Contains("content/scenes/Two.json:1: x: no component type \"Missing\""));
+    }
+}
