@@ -1,0 +1,104 @@
+using CakeParty.Engine.Scenes;
+using CakeParty.Engine.UI;
+using CakeParty.Game.Shell.Ads;
+
+namespace CakeParty.Game.Shell;
+
+/// <summary>
+/// The loading screen between all scenes, and the one way the game changes scene: <see cref="LoadScene"/> remembers
+/// the wanted scene and shows this screen; its bar fills, and when full the wanted scene is loaded by name.
+/// </summary>
+public class LoadingScene : Behaviour
+{
+    public const string SceneName = "LoadingScene";
+    public const string LoadingLine = ".....................Loading The Desired Scene.....................";
+
+    /// <summary>Scene names by number; the banner call after each load; whether the screen asks for an interstitial.</summary>
+    private static readonly (string Name, Banner Banner, bool Interstitial)[] Table =
+    [
+        ("Main Menu", Banner.Show, false),
+        ("Level Selection", Banner.Show, true),
+        ("Ingredients", Banner.Hide, false),
+        ("Pouring", Banner.None, false),
+        ("Baking", Banner.None, true),
+        ("Cooling", Banner.None, false),
+        ("Cream", Banner.None, false),
+        ("Doll", Banner.None, true),
+        ("7.3.ClothIroningScene", Banner.None, false),
+        ("7.4.ClothStitichingScene", Banner.None, false),
+        ("6.3.PartyCake_ToppingAndDecoration", Banner.None, false),
+        ("7.PartyTableArrangementScene", Banner.None, false),
+        ("8.FinalScene", Banner.None, false),
+    ];
+
+    private enum Banner { None, Show, Hide }
+
+    public static int SceneNumber;
+
+    public UIImage? LoadingBar;
+    public float LoadingTime;
+    public bool barFilled;
+    public TextLabel? percentageText;
+    public bool interstitialLoaded;
+    public string text = "LOADING AD";
+    public string text_loading = "LOADING ....";
+
+    /// <summary>The name of scene number <paramref name="number"/>, or null outside the table.</summary>
+    public static string? NameOf(int number) => number >= 0 && number < Table.Length ? Table[number].Name : null;
+
+    public static void LoadScene(int sceneNumber)
+    {
+        SceneNumber = sceneNumber;
+        GameWorld.Current.Scenes.LoadAsync(SceneName);
+    }
+
+    public override void Start()
+    {
+        LoadingBar!.FillAmount = 0;
+        barFilled = false;
+        LoadingTime = 0.6f;
+        interstitialLoaded = false;
+    }
+
+    public override void Update()
+    {
+        var fill = LoadingBar!.FillAmount;
+        if (fill < 1f)
+        {
+            LoadingBar.FillAmount = fill + LoadingTime * Time.DeltaTime;
+            if (LoadingBar.FillAmount * 100f >= 20f && !interstitialLoaded)
+            {
+                interstitialLoaded = true;
+                if (AsksForInterstitial(SceneNumber)) MobAdsNetwork.instance?.ShowInterstitial();
+            }
+        }
+        else if (!barFilled)
+        {
+            barFilled = true;
+            ScreenFader.instance?.sceneLoaded(1);
+            goToNextScene();
+        }
+        if (percentageText is not null) percentageText.Text = AsksForInterstitial(SceneNumber) ? text : text_loading;
+    }
+
+    private static bool AsksForInterstitial(int n) => n >= 0 && n < Table.Length && Table[n].Interstitial;
+
+    private void goToNextScene()
+    {
+        Log.Info(LoadingLine);
+        if (SceneNumber < 0 || SceneNumber >= Table.Length) return;
+        var (name, banner, _) = Table[SceneNumber];
+        // Scenes that nothing asks for have no file: fall back to the menu rather than stay stuck on a full bar.
+        if (!World.Scenes.Exists(name))
+        {
+            Log.Error($"scene {SceneNumber} \"{name}\" is not part of this game; going to \"Main Menu\" instead");
+            name = Table[0].Name;
+        }
+        World.Scenes.LoadAsync(name);
+        switch (banner)
+        {
+            case Banner.Show: MobAdsNetwork.instance?.ShowBanner(); break;
+            case Banner.Hide: MobAdsNetwork.instance?.HideBanner(); break;
+        }
+    }
+}
