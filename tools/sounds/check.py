@@ -1,13 +1,15 @@
 #!/usr/bin/env python3
 """Checks the finished clips in content/audio.
 
-Usage: check.py DIR [--loops NAME,NAME,...] [--shape NAME]
+Usage: check.py DIR [--loops NAME,...] [--music NAME,...] [--shape NAME]
 
 For every WAV in DIR prints length, peak and RMS (dBFS), and fails (exit 1)
 when a file is not 22050 Hz mono 16-bit PCM, is silent, or clips. For the
-named loops it also compares the level of the first and last 50 ms and the
-jump between the last and first sample, which must look like any other
-sample-to-sample step for the loop to be seamless.
+named loops it also checks the seam: the jump from the last sample to the
+first must look like any other sample-to-sample step. Steady loops (--loops)
+must also have matching levels in their first and last 50 ms; for music
+(--music) the first and last second are only reported, since a bar that
+starts on a downbeat is naturally louder than the end of the bar before.
 --shape NAME prints a coarse loudness curve of one clip (20 ms steps), handy
 for eyeballing envelopes. Standard library only.
 """
@@ -39,9 +41,11 @@ def main():
     args = sys.argv[1:]
     if not args:
         sys.exit(__doc__)
-    folder, loops, shape = args[0], set(), None
+    folder, loops, music, shape = args[0], set(), set(), None
     if "--loops" in args:
         loops = set(args[args.index("--loops") + 1].split(","))
+    if "--music" in args:
+        music = set(args[args.index("--music") + 1].split(","))
     if "--shape" in args:
         shape = args[args.index("--shape") + 1]
     bad = []
@@ -63,17 +67,20 @@ def main():
             bad.append("%s: nearly silent" % clip)
         if sum(1 for v in xs if abs(v) > 0.999) > 2:
             bad.append("%s: clips" % clip)
-        if clip in loops:
-            w = sr // 20
+        if clip in loops or clip in music:
+            w = sr // 20 if clip in loops else sr
             head, tail = rms(xs[:w]), rms(xs[-w:])
-            steps = [abs(xs[i + 1] - xs[i]) for i in range(len(xs) - 1)]
-            steps.sort()
+            steps = sorted(abs(xs[i + 1] - xs[i]) for i in range(len(xs) - 1))
             typical = steps[int(len(steps) * 0.999)]
             seam = abs(xs[0] - xs[-1])
-            line += "  | loop head %5.1f tail %5.1f dB, seam %.4f (p99.9 step %.4f)" % (
-                db(head), db(tail), seam, typical)
-            if abs(db(head) - db(tail)) > 3.0 or seam > typical:
-                bad.append("%s: loop seam" % clip)
+            line += "  | loop: first %s %5.1f dB, last %5.1f dB, seam step %.4f" \
+                " (99.9%% of steps below %.4f)" % (
+                    "50 ms" if clip in loops else "1 s", db(head), db(tail),
+                    seam, typical)
+            if seam > typical:
+                bad.append("%s: loop seam jumps" % clip)
+            if clip in loops and abs(db(head) - db(tail)) > 3.0:
+                bad.append("%s: loop ends at a different level" % clip)
         else:
             edge = max(abs(xs[0]), abs(xs[-1]))
             if edge > 0.01:

@@ -119,11 +119,11 @@ def sine_sweep(f0, f1, n, curve="exp", phase=0.0):
     return out
 
 
-def partials(freq, n, parts, attack=0.002):
-    """Additive tone: parts = [(ratio, amplitude, decay_seconds), ...]."""
+def partials(freq, n, overtones, attack=0.002):
+    """Additive tone: overtones = [(ratio, amplitude, decay_seconds), ...]."""
     out = [0.0] * n
     a = max(1, secs(attack))
-    for ratio, amp, tau in parts:
+    for ratio, amp, tau in overtones:
         f = freq * ratio
         if f >= SR / 2:
             continue

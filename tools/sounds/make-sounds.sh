@@ -5,6 +5,7 @@
 # the same on every run: the Python synthesis is seeded and sox runs in
 # repeatable mode (-R), which fixes the dither noise.
 set -euo pipefail
+export PYTHONDONTWRITEBYTECODE=1   # keep tools/sounds free of __pycache__
 
 HERE="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 ROOT="$(cd "$HERE/../.." && pwd)"
@@ -23,16 +24,26 @@ mkdir -p "$OUT"
 SOX=(sox -R -V2)
 # Final format for the game: 22050 Hz, mono, 16-bit signed PCM.
 FINAL=(-r 22050 -c 1 -b 16 -e signed-integer)
+# Intermediate files: mono 32-bit float, so nothing clips between passes.
+MID=(-c 1 -e floating-point -b 32)
 SFX_PEAK=-3      # dBFS peak for effects and voices
 MUSIC_PEAK=-6    # dBFS peak for the music loops
 
-# One-shot effect: dry source from sfx.py, extra sox effects, end fades,
-# normalised peak.   oneshot NAME [sox effects...]
+# Last step for every one-shot clip: short fades at both ends so nothing
+# clicks, peak normalised, written in the final format. Kept as its own sox
+# pass because the fade needs a known length, which reverb and silence
+# trimming do not report reliably.   finish IN OUT FADE_IN FADE_OUT
+finish() {
+    "${SOX[@]}" "$1" "${FINAL[@]}" "$2" fade h "$3" -0 "$4" norm "$SFX_PEAK"
+}
+
+# One-shot effect: dry source from sfx.py, extra sox effects, then finish.
+#   oneshot NAME [sox effects...]
 oneshot() {
     local name="$1"; shift
     python3 "$HERE/sfx.py" "$name" "$TMP/$name.dry.wav"
-    "${SOX[@]}" "$TMP/$name.dry.wav" "${FINAL[@]}" "$OUT/$name.wav" \
-        "$@" fade h 0.002 -0 0.03 norm "$SFX_PEAK"
+    "${SOX[@]}" "$TMP/$name.dry.wav" "${MID[@]}" "$TMP/$name.fx.wav" "$@"
+    finish "$TMP/$name.fx.wav" "$OUT/$name.wav" 0.002 0.03
     echo "  $name"
 }
 
@@ -45,16 +56,27 @@ loop_master() {
     local src="$1" name="$2" level="$3"; shift 3
     local n
     n="$(soxi -s "$src")"
-    "${SOX[@]}" "$src" "$src" "$src" "$TMP/$name.x3.wav" "$@"
+    "${SOX[@]}" "$src" "$src" "$src" "${MID[@]}" "$TMP/$name.x3.wav" "$@"
     "${SOX[@]}" "$TMP/$name.x3.wav" "${FINAL[@]}" "$OUT/$name.wav" \
         trim "${n}s" "${n}s" norm "$level"
     echo "  $name (loop, $n samples)"
 }
 
+# Steady effect loops have no bar line to keep, so the finished cycle is
+# also rotated to begin at a gentle zero crossing: the ring is unchanged, but
+# the first play then starts without a tick.
 loop_sfx() {
     local name="$1"; shift
+    local k
     python3 "$HERE/sfx.py" "$name" "$TMP/$name.dry.wav"
     loop_master "$TMP/$name.dry.wav" "$name" "$SFX_PEAK" "$@"
+    k="$(python3 "$HERE/loopstart.py" "$OUT/$name.wav")"
+    if [ "$k" -gt 0 ]; then
+        mv "$OUT/$name.wav" "$TMP/$name.cycle.wav"
+        "${SOX[@]}" "$TMP/$name.cycle.wav" "$TMP/$name.from.wav" trim "${k}s"
+        "${SOX[@]}" "$TMP/$name.cycle.wav" "$TMP/$name.upto.wav" trim 0 "${k}s"
+        "${SOX[@]}" "$TMP/$name.from.wav" "$TMP/$name.upto.wav" "$OUT/$name.wav"
+    fi
 }
 
 # Spoken clip: espeak-ng with a bright, friendly female variant, lifted a
@@ -66,12 +88,12 @@ voice() {
     espeak-ng "${VOICE[@]}" "$@" -w "$TMP/$name.tts.wav" "$text"
     # Trim the leading and trailing silence first (the length has to be
     # known again before the end fade can be placed).
-    "${SOX[@]}" "$TMP/$name.tts.wav" "$TMP/$name.trim.wav" highpass 100 \
+    "${SOX[@]}" "$TMP/$name.tts.wav" "${MID[@]}" "$TMP/$name.trim.wav" highpass 100 \
         silence 1 0.01 0.2% reverse silence 1 0.01 0.2% reverse
-    "${SOX[@]}" "$TMP/$name.trim.wav" "${FINAL[@]}" "$OUT/$name.wav" \
-        lowpass 7500 pitch 120 equalizer 3000 1.5q 2 \
-        gain -8 pad 0.02 0.18 reverb 18 60 35 100 0 -10 \
-        fade h 0.008 -0 0.08 norm "$SFX_PEAK"
+    "${SOX[@]}" "$TMP/$name.trim.wav" "${MID[@]}" "$TMP/$name.fx.wav" \
+        pad 0.02 0.2 lowpass 6500 pitch 120 bass 2 200 treble -2 4500 \
+        gain -8 reverb 18 60 35 100 0 -10
+    finish "$TMP/$name.fx.wav" "$OUT/$name.wav" 0.008 0.08
     echo "  $name: \"$text\""
 }
 
@@ -114,4 +136,5 @@ done
 
 echo "checking:"
 python3 "$HERE/check.py" "$OUT" \
-    --loops mixer,microwave,creampouring,mixturepouring,music-menu,music-kitchen,music-party
+    --loops mixer,microwave,creampouring,mixturepouring \
+    --music music-menu,music-kitchen,music-party

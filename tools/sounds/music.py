@@ -19,7 +19,7 @@ Standard library only.
 import math
 import sys
 
-from dsp import (SR, TAU, secs, white, lowpass, highpass, biquad,
+from dsp import (SR, TAU, secs, white, lowpass, biquad,
                  make_rng, write_wav)
 
 BEATS_PER_BAR = 4
@@ -92,7 +92,7 @@ def parse_chords(text):
     return out
 
 
-class Part:
+class Line:
     """A named instrument line: notes as (beat, freq, ring seconds, velocity)."""
 
     def __init__(self, name, instrument, gain, ring):
@@ -134,12 +134,12 @@ MENU_CHORDS = "C | Am | F | G | C | Am | F G | C | F | G | Em Am | Dm G7"
 def menu():
     tune = parse_bars(MENU_TUNE, "menu tune")
     chords = parse_chords(MENU_CHORDS)
-    mel = Part("melody", "marimba", 0.55, 0.9)
-    box = Part("musicbox", "musicbox", 0.16, 1.4)
-    bass = Part("bass", "bass", 0.42, 0.45)
-    comp = Part("chords", "pluck", 0.13, 0.28)
-    kick = Part("kick", "kick", 0.55, 0.2)
-    shaker = Part("shaker", "shaker", 0.45, 0.08)
+    mel = Line("melody", "marimba", 0.55, 0.9)
+    box = Line("musicbox", "musicbox", 0.16, 1.4)
+    bass = Line("bass", "bass", 0.42, 0.45)
+    comp = Line("chords", "pluck", 0.13, 0.28)
+    kick = Line("kick", "kick", 0.55, 0.2)
+    shaker = Line("shaker", "shaker", 0.45, 0.08)
     for beat, note, _ in tune:
         if note:
             mel.add(beat, note, accent(beat))
@@ -181,12 +181,12 @@ ARPEGGIO = [0, 1, 2, 3, 2, 1, 0, 1]     # chord-tone steps, 3 = octave
 def kitchen():
     tune = parse_bars(KITCHEN_TUNE, "kitchen tune")
     chords = parse_chords(KITCHEN_CHORDS)
-    mel = Part("melody", "marimba", 0.50, 0.8)
-    arp = Part("arpeggio", "musicbox", 0.14, 0.5)
-    bass = Part("bass", "bass", 0.42, 0.4)
-    kick = Part("kick", "kick", 0.5, 0.2)
-    snap = Part("snap", "snap", 1.2, 0.12)
-    shaker = Part("shaker", "shaker", 0.3, 0.06)
+    mel = Line("melody", "marimba", 0.50, 0.8)
+    arp = Line("arpeggio", "musicbox", 0.14, 0.5)
+    bass = Line("bass", "bass", 0.42, 0.4)
+    kick = Line("kick", "kick", 0.5, 0.2)
+    snap = Line("snap", "snap", 1.2, 0.12)
+    shaker = Line("shaker", "shaker", 0.3, 0.06)
     for beat, note, _ in tune:
         if note:
             mel.add(beat, note, accent(beat))
@@ -232,13 +232,13 @@ PARTY_CHORDS = ("F | Bb | C | F | F | Bb | C | C7 | Dm | Bb | F | C |"
 def party():
     tune = parse_bars(PARTY_TUNE, "party tune")
     chords = parse_chords(PARTY_CHORDS)
-    mel = Part("melody", "marimba", 0.48, 0.7)
-    glock = Part("glock", "glock", 0.13, 1.0)
-    bass = Part("bass", "bass", 0.40, 0.22)
-    stabs = Part("stabs", "pluck", 0.12, 0.2)
-    kick = Part("kick", "kick", 0.55, 0.2)
-    clap = Part("clap", "clap", 0.8, 0.15)
-    tamb = Part("tambourine", "tambourine", 0.26, 0.1)
+    mel = Line("melody", "marimba", 0.48, 0.7)
+    glock = Line("glock", "glock", 0.13, 1.0)
+    bass = Line("bass", "bass", 0.40, 0.22)
+    stabs = Line("stabs", "pluck", 0.12, 0.2)
+    kick = Line("kick", "kick", 0.55, 0.2)
+    clap = Line("clap", "clap", 0.8, 0.15)
+    tamb = Line("tambourine", "tambourine", 0.26, 0.1)
     for beat, note, _ in tune:
         if note:
             mel.add(beat, note, accent(beat))
@@ -267,10 +267,10 @@ def party():
 # of samples; drums ignore the frequency and have a few seeded variants so
 # repeated hits are not machine-identical.
 
-def partial_tone(f, n, parts, attack):
+def partial_tone(f, n, overtones, attack):
     out = [0.0] * n
     a = max(1, secs(attack))
-    for ratio, amp, tau in parts:
+    for ratio, amp, tau in overtones:
         fr = f * ratio
         if fr >= SR * 0.45:
             continue
@@ -372,7 +372,7 @@ TRACKS = {"menu": menu, "kitchen": kitchen, "party": party}
 
 def render(track):
     """One cycle of the track on a ring buffer, as a list of floats."""
-    name, bpm, beats, parts = TRACKS[track]()
+    name, bpm, beats, lines = TRACKS[track]()
     rng = make_rng({"menu": 1, "kitchen": 2, "party": 3}[track])
 
     def at(beat):
@@ -383,19 +383,19 @@ def render(track):
     buf = [0.0] * cycle
     cache = {}
     release = secs(0.02)
-    for part in parts:
-        play = INSTRUMENTS[part.instrument]
-        for beat, f, ring, vel in sorted(part.notes):
-            variant = rng.randrange(4) if part.instrument in DRUMS else 0
+    for line in lines:
+        play = INSTRUMENTS[line.instrument]
+        for beat, f, ring, vel in sorted(line.notes):
+            variant = rng.randrange(4) if line.instrument in DRUMS else 0
             n = secs(ring)
-            key = (part.instrument, round(f, 2), n, variant)
+            key = (line.instrument, round(f, 2), n, variant)
             if key not in cache:
                 sig = play(f, n, variant)
                 r = min(release, n)
                 for i in range(r):
                     sig[n - 1 - i] *= i / r
                 cache[key] = sig
-            g = part.gain * vel * (0.96 + 0.08 * rng.random())
+            g = line.gain * vel * (0.96 + 0.08 * rng.random())
             start = at(beat) % cycle
             sig = cache[key]
             for i in range(n):

@@ -9,7 +9,7 @@ uses its own fixed seed, so reruns give identical samples.
 
 Loops (mixer, microwave, creampouring, mixturepouring) are written as one
 exact cycle built circularly: events that run past the end wrap round to the
-start, noise is filtered around the ring, and every periodic part completes a
+start, noise is filtered around the ring, and every periodic component completes a
 whole number of cycles in the loop, so the end flows straight into the start.
 Standard library only.
 """
@@ -132,13 +132,13 @@ def flour():
     puff = lowpass(lowpass(pink(n, rng), 1100.0), 1500.0)
     mix_into(buf, apply(puff, env_ar(n, 0.045, 0.17)), 0, 1.0)
 
-    def speck(r, _):
-        return grains.dust(r, 0.01 + 0.025 * r.random(),
-                           1800.0 + 3000.0 * r.random())
-    dusting = grains.sprinkle(silence(n), rng, 70, 0.04, 0.78, speck,
+    def mote(r, _):
+        return grains.dust(r, 0.015 + 0.03 * r.random(),
+                           1200.0 + 2300.0 * r.random(), 1.2)
+    dusting = grains.sprinkle(silence(n), rng, 70, 0.04, 0.78, mote,
                               bias=1.4, fade=0.7)
     mix_into(buf, dusting, 0, 0.35)
-    return fade_edges(grains.soften(buf, 6000.0), 0.005, 0.12)
+    return fade_edges(grains.soften(buf, 4500.0), 0.005, 0.12)
 
 
 @sound
@@ -177,7 +177,8 @@ def sugar():
         mix_into(buf, bell(f, 0.3, 0.15, 0.09), secs(t), 0.45 - 0.03 * k)
 
     def sand(r, _):
-        return grains.dust(r, 0.008 + 0.01 * r.random(), 5000.0)
+        return scale(grains.dust(r, 0.01 + 0.01 * r.random(), 4000.0, 1.6),
+                     0.5)
     grains.sprinkle(buf, rng, 40, 0.0, 0.6, sand, bias=1.3, fade=0.7)
     return fade_edges(grains.soften(buf, 8500.0), 0.002, 0.1)
 
@@ -356,12 +357,12 @@ def mixer():
     """An electric hand mixer: motor whirr, beater flutter, soft whine."""
     rng = make_rng(61)
     n = secs(2.0)
-    motor = periodic_tone(n, 150.0,
-                          [(k, 1.0 / k ** 1.1) for k in range(1, 13)],
+    motor = periodic_tone(n, 210.0,
+                          [(k, 1.0 / k ** 1.25) for k in range(1, 13)],
                           fm=[(1.5, 2.0), (0.5, 3.0)],
                           am=[(16.0, 0.22), (32.0, 0.08)])
-    buf = lowpass(motor, 2200.0, circular=True)
-    whine = periodic_tone(n, 1200.0, [(1, 1.0)], fm=[(1.5, 6.0)])
+    buf = lowpass(motor, 2600.0, circular=True)
+    whine = periodic_tone(n, 1260.0, [(1, 1.0)], fm=[(1.5, 6.0)])
     mix_into(buf, whine, 0, 0.05)
     air = biquad(white(n, rng), "bp", 1800.0, 0.6, circular=True)
     mix_into(buf, modulate(air, [(16.0, 0.4, 0.0)]), 0, 0.35)
@@ -408,14 +409,14 @@ def pour_loop(seed, n, noise_fc, bloops, f_range, len_range, sweep, gain,
 def creampouring():
     """A smooth soft pour with gentle squishy bubbles."""
     return pour_loop(71, secs(2.0), 650.0, 10, (130.0, 230.0), (0.06, 0.11),
-                     1.8, 0.08, False)
+                     1.8, 0.3, False)
 
 
 @loop(2.0)
 def mixturepouring():
     """Thick batter pouring: a deep, slow, gloopy flow."""
     return pour_loop(72, secs(2.0), 380.0, 6, (80.0, 140.0), (0.12, 0.2),
-                     1.5, 0.12, True)
+                     1.5, 0.4, True)
 
 
 if __name__ == "__main__":

@@ -1,0 +1,37 @@
+using CakeParty.Engine.Content;
+using CakeParty.Game.Shell;
+
+namespace CakeParty.Game.Tests;
+
+/// <summary>Every scene and prefab in the repository reads without a fault, builds, and runs a few seconds cleanly.</summary>
+[Collection(GameCollection.Name)]
+public sealed class RepositoryContentTests
+{
+    public static TheoryData<string> Scenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(AssetCatalog.LocateContent(), "scenes"), "*.json").Order())
+            data.Add(Path.GetFileNameWithoutExtension(file));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_scene_file_loads_and_runs(string scene)
+    {
+        using var host = GameHost.Create();
+        host.LoadScene(scene);
+        Assert.Equal(scene, host.World.Scenes.ActiveSceneName);
+        host.StepSeconds(1f);
+        Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("error: ", StringComparison.Ordinal) || l.StartsWith("warning: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_prefab_file_reads()
+    {
+        var assets = new AssetCatalog(AssetCatalog.LocateContent());
+        var reader = new SceneReader(assets, new TypeRegistry(typeof(LoadingScene).Assembly));
+        foreach (var file in Directory.GetFiles(assets.PrefabsFolder, "*.json"))
+            reader.ReadPrefab(Path.GetFileNameWithoutExtension(file));
+    }
+}
