@@ -1,4 +1,5 @@
 using CakeParty.Engine.Hosting;
+using CakeParty.Game.Autoplay;
 using CakeParty.Game.Shell;
 
 namespace CakeParty.Game.Tests;
@@ -23,6 +24,22 @@ public static class GameHost
         host.LoadScene(LoadingScene.SceneName);
         return host;
     }
+
+    /// <summary>Lets the player play until it finishes or gets stuck (or the time runs out); the frames it took.</summary>
+    public static AutoplayStatus Play(this HeadlessHost host, AutoPlayer player, float maxSeconds = 300f)
+    {
+        var frames = (int)(maxSeconds / host.FrameTime);
+        for (var i = 0; i < frames && player.Status == AutoplayStatus.Playing; i++)
+        {
+            player.BeforeFrame();
+            host.Step();
+        }
+        return player.Status;
+    }
+
+    /// <summary>Steps until a scene has started; false if it did not within the time.</summary>
+    public static bool RunUntilScene(this HeadlessHost host, string scene, float maxSeconds = 10f) =>
+        host.RunUntil(() => host.World.Scenes.ActiveSceneName == scene && !host.World.Scenes.IsLoading, maxSeconds);
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]

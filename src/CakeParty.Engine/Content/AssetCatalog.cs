@@ -116,8 +116,8 @@ public sealed partial class AssetCatalog
         "centre" or "center" => new(0.5f, 0.5f),
         "top-centre" or "top-center" => new(0.5f, 0f),
         "bottom-centre" or "bottom-center" => new(0.5f, 1f),
-        "left-centre" or "left-center" => new(0f, 0.5f),
-        "right-centre" or "right-center" => new(1f, 0.5f),
+        "left-centre" or "left-center" or "centre-left" or "center-left" => new(0f, 0.5f),
+        "right-centre" or "right-center" or "centre-right" or "center-right" => new(1f, 0.5f),
         "top-left" => new(0f, 0f),
         "bottom-left" => new(0f, 1f),
         _ => ParsePivotNumbers(value, path),
@@ -153,6 +153,6 @@ public sealed partial class AssetCatalog
     [GeneratedRegex(@"viewBox\s*=\s*""([^""]+)""")]
     private static partial Regex ViewBox();
 
-    [GeneratedRegex(@"<!--\s*pivot:\s*([^-]+?)\s*-->")]
+    [GeneratedRegex(@"<!--\s*pivot:\s*([^>]+?)\s*-->")]
     private static partial Regex PivotComment();
 }
