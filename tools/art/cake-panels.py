@@ -5,12 +5,15 @@ Every panel shares one shape: a rounded card, a plate, a whole three-layer cake 
 from above, a dripping top frosting and the flavour's own decorations on top. Only colours,
 layers and decorations change from flavour to flavour.
 
-    python3 tools/art/cake-panels.py            # writes content/art/cakes/panel-*.svg
-    python3 tools/art/cake-panels.py OUT_DIR    # writes somewhere else
+The two house-ad pictures (shell/ad-banner.svg, shell/ad-fullscreen.svg) reuse the same cakes.
+
+    python3 tools/art/cake-panels.py            # writes into content/art/cakes and content/art/shell
+    python3 tools/art/cake-panels.py ART_DIR    # writes into ART_DIR/cakes and ART_DIR/shell
 """
 import math
 import os
 import random
+import re
 import sys
 
 OUTLINE = "#5a3b2e"
@@ -86,16 +89,14 @@ def cake_body(layers, crumbs):
     silhouette = (f'M{x0},{TOP} L{x0},{BOTTOM} A{RX},{RY} 0 0 0 {x1},{BOTTOM} L{x1},{TOP} '
                   f'A{RX},{RY} 0 0 0 {x0},{TOP} Z')
     out.append(f'  <path d="{silhouette}" fill="{OUTLINE}"/>')
-    y = TOP - RY  # the first band also covers the top of the cylinder
-    first = True
+    y1 = TOP
     edges = []
     rnd = random.Random(3)
-    for h, gid, filling in layers:
-        y1 = y if not first else TOP
-        y2 = (TOP if first else y) + h
-        d, fill = band(y1 if not first else TOP, y2, f"url(#{gid})")
-        if first:
+    for k, (h, gid, filling) in enumerate(layers):
+        y2 = y1 + h
+        if k == 0:  # the top layer also fills the top of the cylinder, under the frosting
             out.append(f'  <ellipse cx="{CX}" cy="{TOP}" rx="{RX}" ry="{RY}" fill="url(#{gid})"/>')
+        d, fill = band(y1, y2, f"url(#{gid})")
         out.append(f'  <path d="{d}" fill="{fill}"/>')
         if filling:
             edges += [y1, y2]
@@ -107,8 +108,7 @@ def cake_body(layers, crumbs):
                 cy = y1 + base + rnd.uniform(0.3, 0.75) * (y2 - y1)
                 out.append(f'  <ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(rnd.uniform(2.5, 4.5))}" '
                            f'ry="{f(rnd.uniform(2, 3))}" fill="{crumbs}" fill-opacity="0.45"/>')
-        y = y2
-        first = False
+        y1 = y2
     for e in edges:
         out.append(f'  <path d="M{x0},{f(e)} A{RX},{RY} 0 0 0 {x1},{f(e)}" fill="none" stroke="{OUTLINE}" '
                    f'stroke-width="3" stroke-opacity="0.35"/>')
@@ -558,15 +558,148 @@ def shadow():
             '</svg>\n')
 
 
+def cake_parts(name, prefix="", stroke_boost=1.0):
+    """The plate, cake and decorations of one flavour (no card), with gradient ids prefixed so several
+    cakes can share a picture, and strokes thickened for cakes drawn small."""
+    c = FLAVOURS[name]
+    defs = grad("plate", "#ffffff", "#e3edf6")
+    for gid, (a, b) in c["grads"].items():
+        defs += grad(gid, a, b)
+    body = plate() + cake_body(c["layers"], c["crumbs"]) + frosting(c["drips"]) + c["deco"]()
+    text = "\n".join(body)
+    if prefix:
+        defs = defs.replace('id="', f'id="{prefix}')
+        text = text.replace("url(#", f"url(#{prefix}")
+    if stroke_boost != 1.0:
+        text = re.sub(r'stroke-width="([0-9.]+)"', lambda m: f'stroke-width="{f(float(m.group(1)) * stroke_boost)}"', text)
+    return defs, text
+
+
+# the cake's own box inside a panel, for placing it elsewhere
+CAKE_BOX = (32, 96, 488, 532)
+
+
+def place(text, cx, cy, scale):
+    x0, y0, x1, y1 = CAKE_BOX
+    mx, my = (x0 + x1) / 2, (y0 + y1) / 2
+    return (f'  <g transform="translate({f(cx - mx * scale)},{f(cy - my * scale)}) scale({scale})">\n'
+            + text + "\n  </g>")
+
+
+def gold_star(cx, cy, r):
+    pts = []
+    for k in range(10):
+        a = math.radians(-90 + k * 36)
+        rr = r if k % 2 == 0 else r * 0.47
+        pts.append(f"{f(cx + math.cos(a) * rr)},{f(cy + math.sin(a) * rr)}")
+    p = " ".join(pts)
+    return [f'  <polygon points="{p}" fill="{OUTLINE}" stroke="{OUTLINE}" stroke-width="{f(r * 0.42)}" stroke-linejoin="round"/>',
+            f'  <polygon points="{p}" fill="url(#gold)" stroke="url(#gold)" stroke-width="{f(r * 0.17)}" stroke-linejoin="round"/>',
+            f'  <path d="M{f(cx - r * 0.27)},{f(cy - r * 0.17)} Q{f(cx - r * 0.2)},{f(cy - r * 0.3)} {f(cx - r * 0.08)},{f(cy - r * 0.33)}" '
+            f'fill="none" stroke="#ffffff" stroke-width="{f(max(2.5, r * 0.12))}" stroke-linecap="round" stroke-opacity="0.85"/>']
+
+
+def play_button(cx, cy, r):
+    t = r * 0.42
+    tri = f"M{f(cx - t * 0.7)},{f(cy - t)} L{f(cx + t)},{f(cy)} L{f(cx - t * 0.7)},{f(cy + t)} Z"
+    return [f'  <circle cx="{cx}" cy="{cy}" r="{r}" fill="url(#pink)" stroke="{OUTLINE}" stroke-width="7"/>',
+            f'  <path d="M{f(cx - r * 0.62)},{f(cy - r * 0.3)} A{f(r * 0.68)},{f(r * 0.68)} 0 0 1 {f(cx - r * 0.12)},{f(cy - r * 0.68)}" '
+            f'fill="none" stroke="#ffffff" stroke-width="{f(r * 0.13)}" stroke-linecap="round" stroke-opacity="0.8"/>',
+            f'  <path d="{tri}" fill="{OUTLINE}" stroke="{OUTLINE}" stroke-width="{f(r * 0.26)}" stroke-linejoin="round"/>',
+            f'  <path d="{tri}" fill="#ffffff" stroke="#ffffff" stroke-width="{f(r * 0.1)}" stroke-linejoin="round"/>']
+
+
+AD_GRADS = (grad("gold", "#ffe680", "#ffb42e") + grad("pink", "#ffa3bf", "#ff5c8d") + grad("cream", "#fffdf8", "#fff4e6")
+            + grad("tail", "#ff9bb6", "#ff7aa2") + grad("rim", "#ffd0dc", "#ffa9c0"))
+
+
+def ad_banner():
+    Wb, Hb = 720, 120
+    defs = AD_GRADS + grad("strip", "#fff7dc", "#ffe9b8")
+    body = [f'  <rect x="0" y="0" width="{Wb}" height="{Hb}" fill="url(#strip)"/>',
+            '  <path d="' + " ".join(f"M{x},0 L{x - 60},{Hb}" for x in range(40, Wb + 120, 80))
+            + '" stroke="#ffffff" stroke-width="26" stroke-opacity="0.45"/>',
+            f'  <path d="M0,{Hb - 3} H{Wb}" stroke="{OUTLINE}" stroke-width="6"/>',
+            # the tag the game writes "Ad" on
+            f'  <rect x="14" y="34" width="76" height="50" rx="16" fill="#ffffff" stroke="{OUTLINE}" stroke-width="5"/>']
+    d2, cake = cake_parts("strawberry", "s", 2.0)
+    defs += d2
+    body.append(place(cake, 160, 60, 0.23))
+    # a cream band for the game's name, five stars under it
+    body.append(f'  <rect x="236" y="12" width="324" height="54" rx="27" fill="url(#cream)" stroke="{OUTLINE}" stroke-width="5"/>')
+    for k in range(5):
+        body += gold_star(300 + k * 50, 90, 15)
+    d3, cake2 = cake_parts("rainbow", "r", 2.0)
+    defs += d3
+    body.append(place(cake2, 594, 62, 0.2))
+    body += play_button(672, 60, 38)
+    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{Wb}" height="{Hb}" viewBox="0 0 {Wb} {Hb}">\n'
+            '  <!-- house ad strip for the top of the screen: a white tag at the left (x 14..90) for the word "Ad", a strawberry\n'
+            '       cake, a cream band (x 236..560, y 12..66) for the game\'s name over five stars, a rainbow cake and a play\n'
+            '       button; pivot at the centre. Drawn by tools/art/cake-panels.py. -->\n'
+            f'  <defs>\n{defs}  </defs>\n' + "\n".join(body) + "\n</svg>\n")
+
+
+def ad_fullscreen():
+    Wf, Hf = 720, 1080
+    defs = AD_GRADS + grad("page", "#ffe3ec", "#e6dcff") + grad("shelf", "#fffaf2", "#f3e6d8")
+    body = [f'  <rect x="0" y="0" width="{Wf}" height="{Hf}" fill="url(#page)"/>']
+    # soft rays from behind the big cake
+    cx, cy = 360, 536
+    rays = []
+    for k in range(16):
+        a0, a1 = math.radians(k * 22.5), math.radians(k * 22.5 + 11)
+        rays.append(f"M{cx},{cy} L{f(cx + math.cos(a0) * 900)},{f(cy + math.sin(a0) * 900)} "
+                    f"L{f(cx + math.cos(a1) * 900)},{f(cy + math.sin(a1) * 900)} Z")
+    body.append(f'  <path d="{" ".join(rays)}" fill="#ffffff" fill-opacity="0.28"/>')
+    body.append(f'  <circle cx="{cx}" cy="{cy}" r="280" fill="#ffffff" fill-opacity="0.45"/>')
+    # title ribbon (the game writes the name on the cream band, x 120..600, y 84..176)
+    body += [f'  <g stroke="{OUTLINE}" stroke-width="7" stroke-linejoin="round" stroke-linecap="round">',
+             '    <path d="M130,140 L30,140 L64,181 L30,222 L130,222 Z" fill="url(#tail)"/>',
+             '    <path d="M590,140 L690,140 L656,181 L690,222 L590,222 Z" fill="url(#tail)"/>',
+             '    <rect x="100" y="100" width="520" height="120" rx="60" fill="url(#rim)"/>',
+             '    <rect x="116" y="114" width="488" height="92" rx="46" fill="url(#cream)" stroke="none"/>',
+             '    <path d="M140,132 Q150,122 172,120" fill="none" stroke="#ffffff" stroke-width="7"/>',
+             '  </g>']
+    for k in range(5):
+        body += gold_star(240 + k * 60, 266, 24)
+    d, hero = cake_parts("rainbow", "h")
+    defs += d
+    body.append(place(hero, cx, cy, 1.08))
+    # the other five cakes on a long cream shelf
+    body.append(f'  <rect x="22" y="884" width="676" height="34" rx="17" fill="url(#shelf)" stroke="{OUTLINE}" stroke-width="7"/>')
+    for k, name in enumerate(("chocolate", "coffee", "lemon", "strawberry", "vanilla")):
+        d, small = cake_parts(name, f"c{k}", 1.7)
+        defs += d
+        body.append(place(small, 96 + k * 132, 834, 0.27))
+    for x, y, r in ((64, 340, 20), (656, 380, 24), (70, 660, 16), (650, 680, 18), (40, 270, 12)):
+        q = r * 0.28
+        body.append(f'  <path d="M{x},{y - r} Q{f(x + q)},{f(y - q)} {x + r},{y} Q{f(x + q)},{f(y + q)} {x},{y + r} '
+                    f'Q{f(x - q)},{f(y + q)} {x - r},{y} Q{f(x - q)},{f(y - q)} {x},{y - r} Z" fill="#ffd166" '
+                    f'stroke="{OUTLINE}" stroke-width="4.5" stroke-linejoin="round"/>')
+    body += play_button(360, 1000, 62)
+    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{Wf}" height="{Hf}" viewBox="0 0 {Wf} {Hf}">\n'
+            '  <!-- full-screen house ad: a title ribbon (cream band x 116..604, y 114..206, for the game\'s name) over five stars,\n'
+            '       the rainbow cake large in the middle, the five other cakes on a shelf and a big play button at the bottom.\n'
+            '       The top-right corner stays calm for the close button; pivot at the centre. Drawn by tools/art/cake-panels.py. -->\n'
+            f'  <defs>\n{defs}  </defs>\n' + "\n".join(body) + "\n</svg>\n")
+
+
 def main():
     here = os.path.dirname(os.path.abspath(__file__))
-    out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(here, "..", "..", "content", "art", "cakes")
-    os.makedirs(out, exist_ok=True)
+    art = sys.argv[1] if len(sys.argv) > 1 else os.path.join(here, "..", "..", "content", "art")
+    cakes, shell = os.path.join(art, "cakes"), os.path.join(art, "shell")
+    os.makedirs(cakes, exist_ok=True)
+    os.makedirs(shell, exist_ok=True)
     for name, c in FLAVOURS.items():
-        with open(os.path.join(out, f"panel-{name}.svg"), "w") as fh:
+        with open(os.path.join(cakes, f"panel-{name}.svg"), "w") as fh:
             fh.write(panel(name, c))
-    with open(os.path.join(out, "cake-shadow.svg"), "w") as fh:
+    with open(os.path.join(cakes, "cake-shadow.svg"), "w") as fh:
         fh.write(shadow())
+    with open(os.path.join(shell, "ad-banner.svg"), "w") as fh:
+        fh.write(ad_banner())
+    with open(os.path.join(shell, "ad-fullscreen.svg"), "w") as fh:
+        fh.write(ad_fullscreen())
 
 
 if __name__ == "__main__":
