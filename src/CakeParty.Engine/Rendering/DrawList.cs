@@ -19,4 +19,27 @@ public sealed class DrawList
     }
 
     internal Span<DrawCommand> Range(int start, int count) => items.AsSpan(start, count);
+
+    private SortKey[] keys = new SortKey[256];
+    private DrawCommand[] scratch = new DrawCommand[256];
+
+    /// <summary>Puts the first <paramref name="count"/> commands in world drawing order.</summary>
+    internal void SortWorld(int count)
+    {
+        if (count < 2) return;
+        if (keys.Length < count)
+        {
+            keys = new SortKey[items.Length];
+            scratch = new DrawCommand[items.Length];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            ref var c = ref items[i];
+            keys[i] = SortKey.For(c.SortLayer, c.SortOrder, c.SortDepth, i);
+        }
+        var span = keys.AsSpan(0, count);
+        span.Sort();
+        for (var i = 0; i < count; i++) scratch[i] = items[span[i].Index];
+        scratch.AsSpan(0, count).CopyTo(items);
+    }
 }

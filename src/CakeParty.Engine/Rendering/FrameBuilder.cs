@@ -12,16 +12,6 @@ namespace CakeParty.Engine.Rendering;
 /// </summary>
 public static class FrameBuilder
 {
-    private static readonly Comparison<DrawCommand> WorldOrder = static (a, b) =>
-    {
-        var c = a.SortLayer.CompareTo(b.SortLayer);
-        if (c != 0) return c;
-        c = a.SortOrder.CompareTo(b.SortOrder);
-        if (c != 0) return c;
-        c = b.SortDepth.CompareTo(a.SortDepth);
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-    };
-
     private static readonly Comparison<DrawCommand> OverlayOrder = static (a, b) =>
     {
         var c = b.SortOrder.CompareTo(a.SortOrder);
@@ -37,7 +27,7 @@ public static class FrameBuilder
         {
             var view = new ScreenView(camera);
             foreach (var root in world.Roots) AddWorld(root, list, view);
-            list.Range(0, list.Count).Sort(WorldOrder);
+            list.SortWorld(list.Count);
         }
         var canvases = world.Canvas.InOrder;
         for (var i = 0; i < canvases.Count; i++)
