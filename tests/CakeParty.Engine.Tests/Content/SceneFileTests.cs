@@ -12,8 +12,8 @@ public sealed class SceneFileTests
         public float speed;
         public int count;
         public string label = "";
-        public Rendering.Color tint;
-        public Rendering.Sprite? picture;
+        public Engine.Rendering.Color tint;
+        public Engine.Rendering.Sprite? picture;
         public Audio.AudioClip? sound;
         public SceneObject? target;
         public TextLabel? prompt;

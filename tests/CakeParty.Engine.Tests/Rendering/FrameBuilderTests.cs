@@ -1,0 +1,53 @@
+using System.Numerics;
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.Scenes;
+using CakeParty.Engine.UI;
+
+namespace CakeParty.Engine.Tests.Rendering;
+
+public sealed class FrameBuilderTests
+{
+    private sealed class Overlay(int depth, float alpha) : Behaviour
+    {
+        public override void OnOverlay(OverlayPass pass)
+        {
+            pass.Color = pass.Color.WithAlpha(alpha);
+            pass.Depth = depth;
+            pass.DrawTexture(0, 0, 720, 1080, null);
+        }
+    }
+
+    [Fact]
+    public void Sprites_draw_by_layer_order_and_depth_then_the_interface_then_the_overlay_lowest_depth_last()
+    {
+        using var host = TestHost.Create();
+        host.Spawn("Main Camera", new Vector3(0, 0, -10), new Camera());
+        var dot = host.World.Assets.GetSprite("shell/star");
+        SpriteRenderer Sprite(string name, Vector3 at, int order = 0, string layer = SortingLayers.Default, float alpha = 1f)
+        {
+            var r = new SpriteRenderer { Sprite = dot, SortingOrder = order, SortingLayer = layer, Color = Color.White.WithAlpha(alpha) };
+            host.Spawn(name, at, r);
+            return r;
+        }
+        Sprite("held", new Vector3(1, 1, 0), order: -5, layer: SortingLayers.DragLayer);
+        Sprite("front", new Vector3(0.5f, 0, 0), order: 2, alpha: 1.7f);
+        Sprite("far", new Vector3(0, 0, 5), order: 2);
+        Sprite("back", new Vector3(-1, 0, 0), order: 1);
+        var canvas = host.Spawn("Canvas", new Canvas());
+        var image = host.World.CreateObject("image", canvas);
+        image.Add(new UIImage());
+        host.World.RunCreation(image);
+        host.Spawn("fades", new Overlay(-1000, 2f), new Overlay(0, 0.5f));
+
+        host.Step();
+
+        var commands = host.Frame.Commands.ToArray();
+        Assert.Equal(7, commands.Length);
+        // back (order 1), far and front (order 2, the farther first), then the held one on the drag layer
+        Assert.Equal([360f - 108, 360f, 360f + 54, 360f + 108], commands[..4].Select(c => c.Position.X));
+        Assert.Equal(540f - 108, commands[3].Position.Y);
+        Assert.Equal(1f, commands[2].Color.A); // alpha 1.7 is kept on the sprite and clamped when drawn
+        Assert.Null(commands[4].Sprite);         // the interface image
+        Assert.Equal([0.5f, 1f], commands[5..].Select(c => c.Color.A)); // depth -1000 ends on top
+    }
+}
