@@ -80,15 +80,10 @@ public sealed class RichTextLabel : TextLabel
         }
         if (tag.StartsWith("color=", StringComparison.Ordinal))
         {
-            var value = tag[6..].Trim('"');
-            try
-            {
-                var c = Color.FromHex(value);
-                flush();
-                colours.Push(c);
-                return true;
-            }
-            catch (FormatException) { return false; }
+            if (!Color.TryFromHex(tag[6..].Trim('"'), out var c)) return false;
+            flush();
+            colours.Push(c);
+            return true;
         }
         if (tag.StartsWith("size=", StringComparison.Ordinal) &&
             float.TryParse(tag[5..], NumberStyles.Float, CultureInfo.InvariantCulture, out var size) && size > 0)
