@@ -183,14 +183,19 @@ public sealed class World
         for (var i = 0; i < o.ChildCount; i++) MarkCreated(o.GetChild(i));
     }
 
+    // A creation hook may hide or destroy its own object (or a parent); whatever comes after it then stays asleep.
     private static void Activate(SceneObject o)
     {
         foreach (var c in o.Components.ToArray())
-            if (!c.IsDestroyed && !o.IsDestroyed) c.Activate();
+        {
+            if (!o.ActiveInHierarchy) return;
+            if (!c.IsDestroyed) c.Activate();
+        }
         for (var i = 0; i < o.ChildCount; i++)
         {
+            if (!o.ActiveInHierarchy) return;
             var child = o.GetChild(i);
-            if (child.ActiveSelf && !o.IsDestroyed) Activate(child);
+            if (child.ActiveSelf) Activate(child);
         }
     }
 

@@ -85,6 +85,32 @@ public sealed class FrameOrderTests
         Assert.Equal("OnDestroy", r.Calls[^1]);
     }
 
+    private sealed class HidesItself : Behaviour
+    {
+        public override void Awake() => Object.SetActive(false);
+    }
+
+    [Fact]
+    public void An_object_hidden_by_its_own_creation_hook_leaves_its_other_behaviours_and_children_asleep_until_shown()
+    {
+        using var host = TestHost.Create();
+        var sibling = new Recorder();
+        var inChild = new Recorder();
+        var page = host.World.CreateObject("page");
+        page.Add(new HidesItself());
+        page.Add(sibling);
+        host.World.CreateObject("child", page).Add(inChild);
+        host.World.RunCreation(page);
+        host.Step();
+        Assert.Empty(sibling.Calls);
+        Assert.Empty(inChild.Calls);
+
+        page.SetActive(true);
+        host.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update"], WithoutFixedSteps(inChild));
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update"], WithoutFixedSteps(sibling));
+    }
+
     [Fact]
     public void Time_scale_zero_holds_game_time_tweens_and_delayed_calls_but_not_real_time_waits()
     {
