@@ -17,6 +17,15 @@ public static class GameHost
         return host;
     }
 
+    /// <summary>A host for a player who has answered the consent prompt and closed the privacy page on an earlier run.</summary>
+    public static HeadlessHost Returning()
+    {
+        var host = Create();
+        host.World.Settings.SetInt(Game.Shell.Ads.MobAdsNetwork.ConsentKey, 1);
+        host.World.Settings.SetInt(Game.Shell.Prompts.PrivacyPolicy.StartPolicyKey, 1);
+        return host;
+    }
+
     /// <summary>Starts the game as the executable does: the loading screen, which leads to the main menu.</summary>
     public static HeadlessHost Started(bool offline = false)
     {

@@ -10,6 +10,7 @@ public sealed class LevelSelectionPlan : IScenePlan
     public IEnumerable<AutoStep> Steps(World world, Cake cake)
     {
         yield return new AutoStep.Pause(1f);
+        foreach (var step in PromptPlan.CloseOpenPrompts(world)) yield return step;
         var panel = (int)cake;
         for (var k = 0; k < panel; k++)
         {

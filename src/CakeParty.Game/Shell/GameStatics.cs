@@ -1,5 +1,6 @@
 using CakeParty.Engine.Scenes;
 using CakeParty.Game.Shell.Ads;
+using CakeParty.Game.Shell.Prompts;
 
 namespace CakeParty.Game.Shell;
 
@@ -18,6 +19,7 @@ public static class GameStatics
         BGMusic.bg = null;
         Indicator.indicator = null;
         MobAdsNetwork.ResetStatics();
+        RateUsScript.ResetStatics();
         foreach (var reset in Resets) reset();
     }
 

@@ -13,17 +13,17 @@ public sealed class ShellPlayThroughTests
     [InlineData(Cake.Lemon)]
     [InlineData(Cake.Strawberry)]
     [InlineData(Cake.Vanilla)]
-    public void The_player_goes_from_the_loading_screen_through_the_menu_and_picks_the_cake(Cake cake)
+    public void A_first_start_answers_the_prompts_picks_the_cake_and_reaches_the_kitchen(Cake cake)
     {
         using var host = GameHost.Create();
         var scenes = new List<string>();
         host.World.Scenes.SceneStarted += scenes.Add;
-        var player = new AutoPlayer(host.World, cake);
+        var player = new AutoPlayer(host.World, cake, until: "Ingredients");
         host.LoadScene(LoadingScene.SceneName);
 
         Assert.Equal(AutoplayStatus.Finished, host.Play(player, 120f));
 
-        Assert.Equal(["LoadingScene", "Main Menu", "LoadingScene", "Level Selection", "LoadingScene"], scenes.Take(5));
+        Assert.Equal(["LoadingScene", "Main Menu", "LoadingScene", "Level Selection", "LoadingScene", "Ingredients"], scenes);
         bool[] flags = [LevelSelection.chocolate, LevelSelection.coffee, LevelSelection.rainbow, LevelSelection.lemon, LevelSelection.strawberry, LevelSelection.vanilla];
         Assert.Equal(Enumerable.Range(0, 6).Select(k => k == (int)cake), flags);
         Assert.Equal(2, LoadingScene.SceneNumber);

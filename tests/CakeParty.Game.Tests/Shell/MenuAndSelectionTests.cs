@@ -29,7 +29,7 @@ public sealed class MenuAndSelectionTests
     [Fact]
     public void Play_clicks_at_once_and_asks_for_the_cake_selection_half_a_second_later()
     {
-        using var host = GameHost.Create();
+        using var host = GameHost.Returning();
         host.LoadScene("Main Menu");
         host.Tap(host.World.FindPath("Canvas/Play")!);
         Assert.Contains("button", host.Sounds.Started);

@@ -1,0 +1,46 @@
+using CakeParty.Engine.Scenes;
+
+namespace CakeParty.Game.Shell.Ads;
+
+/// <summary>
+/// The consent prompt: asked once, on the first start, whether ads may be personalised. The answer is kept in
+/// "ConsentSet" and only decides the non-personalised flag of later ad requests; ads start either way. Answering also
+/// lets the back key of the main menu ask before leaving ("PolicyOff"), since by then a grown-up has seen the game.
+/// </summary>
+public class ConcentAndPolicy : Behaviour
+{
+    public const string PolicyOffKey = "PolicyOff";
+    public const int PolicyOffValue = 100;
+
+    public SceneObject? consentPanel;
+    public SceneObject? privacyPanel;
+
+    public override void Start()
+    {
+        if (Settings.HasKey(MobAdsNetwork.ConsentKey))
+        {
+            MobAdsNetwork.instance?.InitializeAds();
+            consentPanel!.SetActive(false);
+        }
+        else
+        {
+            consentPanel!.SetActive(true);
+        }
+    }
+
+    public void Accept() => Answer(1);
+
+    public void Decline() => Answer(0);
+
+    private void Answer(int consent)
+    {
+        Settings.SetInt(MobAdsNetwork.ConsentKey, consent);
+        Settings.SetInt(PolicyOffKey, PolicyOffValue);
+        consentPanel!.SetActive(false);
+        MobAdsNetwork.instance?.InitializeAds();
+    }
+
+    public void ShowPrivacy() => privacyPanel!.SetActive(true);
+
+    public void PrivacyOkay() => privacyPanel!.SetActive(false);
+}

@@ -1,0 +1,58 @@
+using CakeParty.Engine.Audio;
+using CakeParty.Engine.Scenes;
+using CakeParty.Game.Shell.Ads;
+
+namespace CakeParty.Game.Shell.Prompts;
+
+/// <summary>
+/// Asks before leaving the game when the back key is pressed, once a grown-up has answered the consent prompt
+/// ("PolicyOff" = 100) and while the privacy page is not up.
+/// </summary>
+public class ExitPopUp : Behaviour
+{
+    public const string ExitLine = "Exit Button Pressed";
+
+    public SceneObject? ExitPopBg;
+    public SceneObject? blackTexture;
+    public List<SceneObject> arrayOfButtonsToHide = new();
+    public SceneObject? pp_Page;
+    public AudioSource? buttonAudioSource;
+    public AudioClip? buttonClickSound;
+
+    public override void Start()
+    {
+        ExitPopBg!.SetActive(false);
+        blackTexture!.SetActive(false);
+    }
+
+    public override void Update()
+    {
+        if (!World.Keys.BackHeld || ExitPopBg!.ActiveSelf) return;
+        // A scene without a privacy page leaves pp_Page empty: nothing to wait for.
+        if (pp_Page is { ActiveSelf: true }) return;
+        if (Settings.GetInt(ConcentAndPolicy.PolicyOffKey) != ConcentAndPolicy.PolicyOffValue) return;
+        Log.Info(ExitLine);
+        ExitPopBg.SetActive(true);
+        blackTexture!.SetActive(true);
+        foreach (var button in arrayOfButtonsToHide) button.SetActive(false);
+    }
+
+    public void YesButton()
+    {
+        Click();
+        World.Quit();
+    }
+
+    public void NoButton()
+    {
+        Click();
+        ExitPopBg!.SetActive(false);
+        blackTexture!.SetActive(false);
+        foreach (var button in arrayOfButtonsToHide) button.SetActive(true);
+    }
+
+    private void Click()
+    {
+        if (buttonAudioSource is not null && buttonClickSound is not null) buttonAudioSource.PlayOneShot(buttonClickSound);
+    }
+}

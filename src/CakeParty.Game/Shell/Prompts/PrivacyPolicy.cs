@@ -1,0 +1,32 @@
+using CakeParty.Engine.Scenes;
+
+namespace CakeParty.Game.Shell.Prompts;
+
+/// <summary>
+/// The privacy page, on the page object itself: up on every load until it has been closed once ("StartPolicy" = 1),
+/// and from then on it closes itself as it is created. A privacy button of the scene opens it again.
+/// </summary>
+public class PrivacyPolicy : Behaviour
+{
+    public const string StartPolicyKey = "StartPolicy";
+
+    public List<SceneObject> arrayOfButtonsToHide = new();
+
+    public override void Awake()
+    {
+        if (Settings.GetInt(StartPolicyKey) == 1) OnDisablePolicy();
+    }
+
+    public void OnDisablePolicy()
+    {
+        foreach (var button in arrayOfButtonsToHide) button.SetActive(true);
+        Object.SetActive(false);
+        Settings.SetInt(StartPolicyKey, 1);
+    }
+
+    public void OnEnablePolicy()
+    {
+        foreach (var button in arrayOfButtonsToHide) button.SetActive(false);
+        Object.SetActive(true);
+    }
+}

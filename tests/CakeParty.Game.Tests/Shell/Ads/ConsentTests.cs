@@ -1,0 +1,66 @@
+using CakeParty.Game.Shell.Ads;
+
+namespace CakeParty.Game.Tests.Shell.Ads;
+
+[Collection(GameCollection.Name)]
+public sealed class ConsentTests
+{
+    [Theory]
+    [InlineData("Accept", 1, false)]
+    [InlineData("Decline", 0, true)]
+    public void The_answer_is_kept_lets_the_back_key_ask_and_decides_the_npa_flag_of_later_requests(string button, int consent, bool npa)
+    {
+        using var host = MenuScenes.Create();
+        host.World.Settings.SetInt("StartPolicy", 1);
+        host.LoadScene(MenuScenes.Menu);
+        var panel = host.Require("consentPanel");
+        Assert.True(panel.ActiveSelf);
+        host.StepSeconds(1f); // ads start whatever the consent
+
+        host.Tap(panel.FindInChildren(button)!);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(consent, host.World.Settings.GetInt("ConsentSet"));
+        Assert.Equal(100, host.World.Settings.GetInt("PolicyOff"));
+
+        MobAdsNetwork.interstitial!.Show();
+        host.Tap(host.Require("Close Ad"));
+        var next = MobAdsNetwork.instance!.Ads!.Loads[^1];
+        Assert.Equal(npa, next.Request.Extras.TryGetValue("npa", out var value) && value == "1");
+        Assert.Equal(["game"], next.Request.Keywords);
+    }
+
+    [Fact]
+    public void A_player_who_answered_is_not_asked_again_on_the_next_run()
+    {
+        using var data = new TempFolder();
+        using (var first = MenuScenes.Create(data.Path))
+        {
+            first.LoadScene(MenuScenes.Menu);
+            first.Tap(first.Require("consentPanel").FindInChildren("Decline")!);
+        }
+        using var next = MenuScenes.Create(data.Path);
+        next.LoadScene(MenuScenes.Menu);
+        Assert.False(next.Require("consentPanel").ActiveSelf);
+        next.StepSeconds(1f);
+        Assert.True(MobAdsNetwork.instance!.initialized);
+    }
+
+    [Fact]
+    public void Privacy_shows_the_privacy_words_over_the_prompt_and_ok_puts_them_away()
+    {
+        using var host = MenuScenes.Create();
+        host.World.Settings.SetInt("StartPolicy", 1);
+        host.LoadScene(MenuScenes.Menu);
+        var consent = host.Require("consentPanel");
+        var privacy = host.Require("privacyPanel");
+
+        host.Tap(consent.FindInChildren("Privacy")!);
+        Assert.True(privacy.ActiveSelf);
+        host.Tap(consent.FindInChildren("Accept")!); // under the privacy words: not reachable
+        Assert.False(host.World.Settings.HasKey("ConsentSet"));
+
+        host.Tap(privacy.FindInChildren("Okay")!);
+        Assert.False(privacy.ActiveSelf);
+        Assert.True(consent.ActiveSelf);
+    }
+}
