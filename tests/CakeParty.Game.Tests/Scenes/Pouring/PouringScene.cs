@@ -1,0 +1,82 @@
+using System.Numerics;
+using CakeParty.Engine.Hosting;
+using CakeParty.Engine.Physics;
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.Scenes;
+using CakeParty.Game.Autoplay;
+using CakeParty.Game.Scenes.Pouring;
+using CakeParty.Game.Shell;
+
+namespace CakeParty.Game.Tests.Scenes.Pouring;
+
+/// <summary>The scene "Pouring" from its file, with a cake chosen (or none), and a finger that drags the bowl.</summary>
+internal sealed class PouringScene : IDisposable
+{
+    public static readonly string[] PanNames = ["pan", "pan (1)", "pan (2)"];
+
+    public PouringScene(Cake? cake)
+    {
+        Host = GameHost.Create();
+        if (cake is { } c) Choose(c);
+        Host.LoadScene("Pouring");
+        Host.Step();
+        Bowl = Host.Require("bowl");
+        Pouring = Bowl.Require<BowlPouring>();
+    }
+
+    public HeadlessHost Host { get; }
+    public SceneObject Bowl { get; }
+    public BowlPouring Pouring { get; }
+    public Collider2D BowlCollider => Bowl.Require<Collider2D>();
+    public SceneObject Pan(int k) => Host.Require(PanNames[k]);
+    public SceneObject Stream(int child) => Bowl.GetChild(child);
+    public string Prompt => Host.World.FindPath("Canvas/Prompt")!.Require<Engine.UI.RichTextLabel>().Text;
+    public SceneObject Continue => Host.World.FindPath("Canvas/Continue")!;
+
+    public IEnumerable<SpriteRenderer> BowlSprites
+    {
+        get
+        {
+            var list = new List<SpriteRenderer>();
+            Bowl.GetInChildren(list);
+            return list;
+        }
+    }
+
+    /// <summary>Sets the cake flags as the cake selection does.</summary>
+    public static void Choose(Cake cake)
+    {
+        LevelSelection.chocolate = cake == Cake.Chocolate;
+        LevelSelection.coffee = cake == Cake.Coffee;
+        LevelSelection.rainbow = cake == Cake.Rainbow;
+        LevelSelection.lemon = cake == Cake.Lemon;
+        LevelSelection.strawberry = cake == Cake.Strawberry;
+        LevelSelection.vanilla = cake == Cake.Vanilla;
+    }
+
+    /// <summary>
+    /// Presses the bowl and drags it towards the pan until the contact disables the bowl's collider; the finger
+    /// stays down. Returns the game time of the frame the contact happened in.
+    /// </summary>
+    public double TouchPan(SceneObject pan)
+    {
+        var from = ScreenPoints.Of(Bowl);
+        var to = ScreenPoints.Of(pan);
+        Host.Press(from);
+        for (var k = 1; k <= 60 && BowlCollider.Enabled; k++) Host.Move(Vector2.Lerp(from, to, Math.Min(1f, k / 20f)));
+        Assert.False(BowlCollider.Enabled, $"the bowl never touched \"{pan.Name}\"");
+        return Host.GameTime;
+    }
+
+    /// <summary>Pours into the k-th pan and lets the whole sequence, its ending included, run out.</summary>
+    public void PourInto(int k)
+    {
+        TouchPan(Pan(k));
+        Host.Release();
+        Assert.True(Host.RunUntil(() => k < 2 ? Pouring.i == k + 1 : Continue.ActiveSelf, 6f), $"pour {k + 1} did not finish");
+    }
+
+    public bool LoopPlaying(string clip) => Host.Sounds.Voices.Any(v => v.ClipId == clip && v.IsPlayingAt(Host.Sounds.Now));
+
+    public void Dispose() => Host.Dispose();
+}
