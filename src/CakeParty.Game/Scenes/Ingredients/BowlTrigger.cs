@@ -1,0 +1,241 @@
+using System.Numerics;
+using CakeParty.Engine.Physics;
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.Scenes;
+using CakeParty.Engine.Tweens;
+using CakeParty.Engine.UI;
+using CakeParty.Game.Kitchen;
+using CakeParty.Game.Shell;
+
+namespace CakeParty.Game.Scenes.Ingredients;
+
+/// <summary>
+/// The mixing bowl of the ingredients scene. It takes each ingredient item dragged into its trigger, by the
+/// item's name, out of the player's hands and starts the item's animation chain. The order of the ingredients
+/// comes from staging alone: every item but the flour waits outside the view until the step before it ends, and
+/// while an item is taken and animated every pickable item is locked.
+/// </summary>
+public class BowlTrigger : Behaviour
+{
+    public SceneObject? Flour;
+    public SceneObject? Milk;
+    public SceneObject? butterTray;
+    public SceneObject? sugar;
+    public SceneObject? salt;
+    public SceneObject? bakingpowder;
+    public SceneObject? eggTray;
+    public SceneObject? chocolate;
+    public SceneObject? coffee;
+    public SceneObject? rainbow;
+    public SceneObject? lemon;
+    public SceneObject? strawberry;
+    public SceneObject? vanilla;
+    public SceneObject? mixer;
+    public bool butterPiece1Done;
+    public bool butterPiece2Done;
+    public bool egg1Done;
+    public bool egg2Done;
+    public bool egg3Done;
+    public Collider2D[] toDisableColliders = [];
+    public bool disableButter1;
+    public bool disableButter2;
+    public bool disableLemon;
+    public bool disableStrawberry;
+    public bool disableChocolate;
+    public RichTextLabel? text;
+    public Sprite? eggYolk;
+    public Sprite? breakEgg;
+
+    /// <summary>Where items are sent out to, left of the view.</summary>
+    internal const float OutX = -5.7f;
+
+    public override void Start() => Prompt("add flour in bowl");
+
+    public override void OnTriggerEnter(Collider2D other)
+    {
+        var item = other.Object;
+        switch (item.Name)
+        {
+            case "flour":
+            case "milk":
+            case "Sugar":
+            case "salt":
+            case "BakingPowder":
+            case "rainbow":
+                ClearPrompt();
+                LockItems();
+                if (!ClearDragEnable(item)) return;
+                PourChain.Run(this, item, PourChain.RecipeFor(item.Name));
+                break;
+            case "butterPiece1":
+                if (disableButter1) return;
+                LockItems();
+                disableButter1 = true;
+                if (!ClearDragEnable(item)) return;
+                RemoveDragBehaviour(item);
+                ButterChain.Run(this, item, ButterChain.Piece1);
+                break;
+            case "butterPiece2":
+                if (disableButter2) return;
+                LockItems();
+                // A piece that re-enters during its own jump has no drag behaviour left: it starts nothing.
+                if (!ClearDragEnable(item)) return;
+                RemoveDragBehaviour(item);
+                ButterChain.Run(this, item, ButterChain.Piece2);
+                break;
+            case "egg1":
+            case "egg2":
+            case "egg3":
+                LockItems();
+                if (!ClearDragEnable(item)) return;
+                EggChain.Run(this, item, EggChain.For(item.Name));
+                break;
+            case "chocolate":
+                if (disableChocolate) return;
+                AcceptDroppedFlavour(item, () => disableChocolate = true);
+                break;
+            case "lemon":
+                if (disableLemon) return;
+                AcceptDroppedFlavour(item, () => disableLemon = true);
+                break;
+            case "strawberry":
+                if (disableStrawberry) return;
+                AcceptDroppedFlavour(item, () => disableStrawberry = true);
+                break;
+            case "coffee":
+                ClearPrompt();
+                if (!ClearDragEnable(item)) return;
+                LockItems();
+                CoffeeChain.Run(this, item);
+                break;
+            case "vanilla":
+                LockItems();
+                ClearPrompt();
+                if (!ClearDragEnable(item)) return;
+                VanillaChain.Run(this, item);
+                break;
+        }
+    }
+
+    private void AcceptDroppedFlavour(SceneObject item, Action setFlag)
+    {
+        ClearPrompt();
+        LockItems();
+        setFlag();
+        if (!ClearDragEnable(item)) return;
+        RemoveDragBehaviour(item);
+        DroppedFlavourChain.Run(this, item);
+    }
+
+    public override void Update()
+    {
+        ButterWatcher();
+        EggWatcher();
+    }
+
+    private void ButterWatcher()
+    {
+        if (!butterPiece1Done || !butterPiece2Done) return;
+        Log.Info("Done");
+        butterPiece1Done = false;
+        butterPiece2Done = false;
+        ClearPrompt();
+        LockItems();
+        Chain.Run(
+            () => SendOut(butterTray!, 0.5f),
+            () => SlideIn(sugar!, 2.2f, 0.5f),
+            () => NextStep("add sugar in bowl"));
+    }
+
+    private void EggWatcher()
+    {
+        if (!egg1Done || !egg2Done || !egg3Done) return;
+        egg1Done = false;
+        egg2Done = false;
+        egg3Done = false;
+        ClearPrompt();
+        LockItems();
+        Chain.Run(
+            () => SendOut(eggTray!, 0.5f),
+            () =>
+            {
+                SlideInChosenFlavour();
+                return null;
+            });
+    }
+
+    /// <summary>The flavour items in the order the cake flags are tested, with the prompt each one brings.</summary>
+    private IEnumerable<(bool Chosen, SceneObject? Item, string Prompt)> Flavours()
+    {
+        yield return (LevelSelection.chocolate, chocolate, "add chocolate in bowl");
+        yield return (LevelSelection.coffee, coffee, "add coffee in bowl");
+        yield return (LevelSelection.rainbow, rainbow, "add rainbow powder in bowl");
+        yield return (LevelSelection.lemon, lemon, "add lemon in bowl");
+        yield return (LevelSelection.strawberry, strawberry, "add strawberry in bowl");
+        yield return (LevelSelection.vanilla, vanilla, "add vanilla in bowl");
+    }
+
+    private void SlideInChosenFlavour()
+    {
+        foreach (var (chosen, item, prompt) in Flavours())
+        {
+            if (!chosen) continue;
+            // The chocolate comes in on its plate; nothing waits for the plate.
+            if (item == chocolate) SlideIn(Find("plate")!, 2.2f, 1f);
+            SlideIn(item!, 2.2f, 1f).OnComplete(() => NextStep(prompt));
+        }
+    }
+
+    // Operations the chains share.
+
+    internal void Prompt(string line) => text!.Text = line;
+
+    internal void ClearPrompt() => Prompt("");
+
+    internal void LockItems() => SetItemColliders(false);
+
+    internal void UnlockItems() => SetItemColliders(true);
+
+    private void SetItemColliders(bool enabled)
+    {
+        foreach (var collider in toDisableColliders) collider.Enabled = enabled;
+    }
+
+    /// <summary>The last row of a chain: the next prompt, and the items are free again.</summary>
+    internal Tween? NextStep(string prompt)
+    {
+        Prompt(prompt);
+        UnlockItems();
+        return null;
+    }
+
+    internal void Celebration()
+    {
+        GameSound.CheerUp();
+        var effect = Find("Main Camera")!.GetChild(0);
+        effect.SetActive(false);
+        effect.SetActive(true);
+    }
+
+    internal static Tween SlideIn(SceneObject item, float x, float seconds) => item.Transform.MoveXTo(x, seconds);
+
+    internal static Tween SendOut(SceneObject item, float seconds) => item.Transform.MoveXTo(OutX, seconds);
+
+    /// <summary>Content layer <paramref name="index"/> of the bowl (0 milk, 1 baking powder, 2 flour, 3 rainbow).</summary>
+    internal Transform ContentLayer(int index) => Object.GetChild(index).Transform;
+
+    private static bool ClearDragEnable(SceneObject item)
+    {
+        if (item.Get<Drag>() is not { } drag) return false;
+        drag.dragEnable = false;
+        return true;
+    }
+
+    private static void RemoveDragBehaviour(SceneObject item)
+    {
+        item.Require<Drag>().Destroy();
+        item.Require<SpriteRenderer>().SortingLayer = SortingLayers.Default;
+    }
+
+    internal static Vector3 At(float x, float y) => new(x, y, 0);
+}
