@@ -1,8 +1,4 @@
-using CakeParty.Engine.Hosting;
+using CakeParty;
 
-// Until the window arrives, the game runs its sample scene headless for a few seconds.
-using var host = new HeadlessHost(new HostOptions { EchoLog = true });
-host.World.Scenes.SceneStarted += name => Console.WriteLine($"scene: {name} at {host.GameTime:0.00} s");
-host.LoadScene("Sample");
-host.StepSeconds(3);
-return 0;
+var options = CommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
+return options is null ? exitCode : GameRun.Run(options, Console.Out, Console.Error);

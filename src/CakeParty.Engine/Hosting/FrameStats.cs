@@ -76,7 +76,9 @@ public sealed class FrameStats
             for (var i = 0; i < Buckets; i++)
             {
                 seen += histogram[i];
-                if (seen >= needed) return Math.Min((i + 0.5) * BucketMilliseconds, MaxMilliseconds);
+                if (seen < needed) continue;
+                // The last bucket also holds every frame too slow for the histogram; only the maximum is exact there.
+                return i == Buckets - 1 ? MaxMilliseconds : Math.Min((i + 0.5) * BucketMilliseconds, MaxMilliseconds);
             }
             return MaxMilliseconds;
         }

@@ -1,0 +1,187 @@
+using CakeParty.Engine.Audio;
+using CakeParty.Engine.Services;
+using Raylib_cs;
+
+namespace CakeParty.Desktop.Audio;
+
+/// <summary>
+/// Sound through Raylib. One-shot effects are decoded once per clip and played through aliases of that sound, so
+/// the same effect can overlap itself; loops and streamed music go through a music stream each (seamless looping,
+/// long files read from disk as they play). Without an audio device every voice still runs for its clip's length
+/// in silence, so the game's timing is the same with or without sound.
+/// </summary>
+public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    private readonly GameLog log;
+    private readonly bool hasDevice;
+    private readonly Dictionary<int, Sound> decoded = new();
+    private readonly HashSet<int> unplayable = new();
+    private readonly Dictionary<int, Voice> voices = new();
+    private readonly List<int> finished = new();
+    private int nextHandle = 1;
+    private bool paused;
+
+    private RaylibAudioDevice(GameLog log, bool hasDevice)
+    {
+        this.log = log;
+        this.hasDevice = hasDevice;
+    }
+
+    /// <summary>Opens the default output; with none, says so once and carries on silently.</summary>
+    public static RaylibAudioDevice Open(GameLog log)
+    {
+        AlsaMessages.Silence();
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice(log, true);
+        log.Warning("audio: no audio device could be opened; the game runs without sound");
+        return new RaylibAudioDevice(log, false);
+    }
+
+    /// <summary>A device that never touches the sound system (no device, or tests).</summary>
+    public static RaylibAudioDevice Silent(GameLog log) => new(log, false);
+
+    public bool HasDevice => hasDevice;
+    public bool Muted { get; private set; }
+    public int VoiceCount => voices.Count;
+
+    public int Play(AudioClip clip, float volume, bool loop, bool stream)
+    {
+        var voice = new Voice { Clip = clip, Loop = loop, Volume = volume };
+        if (hasDevice && !Start(voice, clip, loop, stream)) return 0;
+        var handle = nextHandle++;
+        voices[handle] = voice;
+        if (paused) Pause(voice, true);
+        return handle;
+    }
+
+    private bool Start(Voice voice, AudioClip clip, bool loop, bool stream)
+    {
+        if (unplayable.Contains(clip.Index)) return false;
+        if (loop || stream)
+        {
+            var music = Raylib.LoadMusicStream(clip.Path);
+            if (!Raylib.IsMusicValid(music)) return Refuse(clip);
+            music.Looping = loop;
+            Raylib.SetMusicVolume(music, Math.Clamp(voice.Volume, 0f, 1f));
+            Raylib.PlayMusicStream(music);
+            voice.Music = music;
+            voice.IsMusic = true;
+            return true;
+        }
+        if (!decoded.TryGetValue(clip.Index, out var sound))
+        {
+            sound = Raylib.LoadSound(clip.Path);
+            if (!Raylib.IsSoundValid(sound)) return Refuse(clip);
+            decoded[clip.Index] = sound;
+        }
+        voice.Sound = Raylib.LoadSoundAlias(sound);
+        Raylib.SetSoundVolume(voice.Sound, Math.Clamp(voice.Volume, 0f, 1f));
+        Raylib.PlaySound(voice.Sound);
+        return true;
+    }
+
+    private bool Refuse(AudioClip clip)
+    {
+        unplayable.Add(clip.Index);
+        log.Warning($"audio: cannot play {clip} ({clip.Path})");
+        return false;
+    }
+
+    public void Stop(int voice)
+    {
+        if (!voices.Remove(voice, out var v)) return;
+        Release(v);
+    }
+
+    public bool IsPlaying(int voice) => voices.ContainsKey(voice);
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (!voices.TryGetValue(voice, out var v)) return;
+        v.Volume = volume;
+        if (!hasDevice) return;
+        if (v.IsMusic) Raylib.SetMusicVolume(v.Music, Math.Clamp(volume, 0f, 1f));
+        else Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
+    }
+
+    public void SetPaused(bool value)
+    {
+        if (paused == value) return;
+        paused = value;
+        foreach (var (_, v) in voices) Pause(v, value);
+    }
+
+    private void Pause(Voice v, bool value)
+    {
+        if (!hasDevice) return;
+        if (v.IsMusic)
+        {
+            if (value) Raylib.PauseMusicStream(v.Music);
+            else Raylib.ResumeMusicStream(v.Music);
+        }
+        else if (value) Raylib.PauseSound(v.Sound);
+        else Raylib.ResumeSound(v.Sound);
+    }
+
+    public void SetMuted(bool muted)
+    {
+        Muted = muted;
+        if (hasDevice) Raylib.SetMasterVolume(muted ? 0f : 1f);
+    }
+
+    public void Update(float realSeconds)
+    {
+        if (paused || voices.Count == 0) return;
+        finished.Clear();
+        foreach (var (handle, v) in voices)
+        {
+            v.Elapsed += realSeconds;
+            bool done;
+            if (!hasDevice) done = !v.Loop && v.Elapsed >= v.Clip.Length;
+            else if (v.IsMusic)
+            {
+                Raylib.UpdateMusicStream(v.Music);
+                done = !v.Loop && !Raylib.IsMusicStreamPlaying(v.Music);
+            }
+            else done = !Raylib.IsSoundPlaying(v.Sound);
+            if (done) finished.Add(handle);
+        }
+        foreach (var handle in finished) Stop(handle);
+    }
+
+    private void Release(Voice v)
+    {
+        if (!hasDevice) return;
+        if (v.IsMusic)
+        {
+            Raylib.StopMusicStream(v.Music);
+            Raylib.UnloadMusicStream(v.Music);
+        }
+        else
+        {
+            Raylib.StopSound(v.Sound);
+            Raylib.UnloadSoundAlias(v.Sound);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, v) in voices) Release(v);
+        voices.Clear();
+        if (!hasDevice) return;
+        foreach (var (_, sound) in decoded) Raylib.UnloadSound(sound);
+        decoded.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private sealed class Voice
+    {
+        public required AudioClip Clip;
+        public bool Loop;
+        public float Volume;
+        public bool IsMusic;
+        public Music Music;
+        public Sound Sound;
+        public double Elapsed;
+    }
+}

@@ -1,0 +1,381 @@
+using System.Diagnostics;
+using CakeParty.Desktop.Audio;
+using CakeParty.Desktop.Platform;
+using CakeParty.Desktop.Rendering;
+using CakeParty.Desktop.Text;
+using CakeParty.Desktop.Window;
+using CakeParty.Engine.Content;
+using CakeParty.Engine.Hosting;
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.Scenes;
+using CakeParty.Engine.Services;
+using Raylib_cs;
+using SkiaSharp;
+
+namespace CakeParty.Desktop;
+
+/// <summary>
+/// The game in a window: Raylib's window, GPU, audio and input around one <see cref="World"/>. Each
+/// <see cref="RunFrame"/> reads input, runs the world's frame on the real clock, draws it and paces to the frame
+/// rate. While the window is in the background or minimised the game pauses and falls silent (unless
+/// <see cref="DesktopOptions.IgnoreFocus"/>); the scene on screen keeps being shown.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const string FocusPauseReason = "window in the background";
+
+    /// <summary>How long the window's size must hold still before the art is rasterised again for it.</summary>
+    private const double ResizeSettleSeconds = 0.3;
+
+    private const double PausedFrameSeconds = 0.1;
+
+    private readonly DesktopOptions options;
+    private readonly RaylibAudioDevice audio;
+    private readonly ArtCache art;
+    private readonly FontSet fonts;
+    private readonly RaylibRenderer renderer;
+    private readonly PointerInput pointer = new();
+    private readonly ScreenshotTaker? screenshots;
+    private readonly DrawList frame = new();
+    private readonly double frameSeconds;
+    private Letterbox box;
+    private int lastWidth = -1, lastHeight = -1;
+    private float lastRenderRatio;
+    private long resizedAt;
+    private bool resizePending;
+    private WindowRect windowed;
+    private bool paused;
+    private long lastFrameAt;
+    private long deadline;
+    private bool sceneShown;
+    private bool disposed;
+    private Task<SKBitmap?>? icon;
+
+    private DesktopHost(DesktopOptions options, GameLog log, Settings settings, WindowRect opened, Task<SKBitmap?> icon)
+    {
+        this.options = options;
+        this.icon = icon;
+        Log = log;
+        windowed = opened;
+        frameSeconds = 1.0 / Math.Max(1, options.FramesPerSecond);
+        audio = RaylibAudioDevice.Open(log);
+        Muted = options.Muted || settings.GetInt(WindowPlacement.MutedKey) == 1;
+        audio.SetMuted(Muted);
+
+        var reachability = new NetworkReachability();
+        var app = new AppServices(new DesktopUrlOpener(log), log,
+            options.Offline ? static () => Reachability.NotReachable : reachability.Current);
+        var assets = new AssetCatalog(options.ContentRoot!);
+        var types = new TypeRegistry([.. options.GameAssemblies]);
+        World = new World(new WorldServices(assets, types, settings, log, audio, app));
+
+        TrackWindow(Stopwatch.GetTimestamp());
+        var scale = PixelScale;
+        art = new ArtCache(assets, log, scale);
+        fonts = new FontSet(assets.FontsFolder, scale);
+        renderer = new RaylibRenderer(art, fonts);
+        renderer.SetView(box, lastRenderRatio);
+        World.Scenes.WaitForLoads = false;
+        World.Scenes.Prepare = art.Prepare;
+        World.Scenes.SceneStarted += OnSceneStarted;
+        if (options.ScreenshotFolder is not null) screenshots = new ScreenshotTaker(options.ScreenshotFolder);
+        lastFrameAt = deadline = Stopwatch.GetTimestamp();
+    }
+
+    public World World { get; }
+    public GameLog Log { get; }
+    public FrameStats Stats { get; } = new();
+    public bool Muted { get; private set; }
+    public bool Paused => paused;
+
+    /// <summary>What the prompt on screen says now (null for none); with screenshots on, each change is one.</summary>
+    public Func<string?>? PromptText
+    {
+        get => screenshots?.PromptText;
+        set
+        {
+            if (screenshots is not null) screenshots.PromptText = value;
+        }
+    }
+
+    /// <summary>Runs just before each world frame: the place for whatever drives the pointer instead of the mouse.</summary>
+    public Action? BeforeFrame { get; set; }
+
+    /// <summary>Raised once, after the first frame that shows a scene has been presented.</summary>
+    public event Action? FirstSceneShown;
+
+    /// <summary>Window pixels per logical pixel, times the display's own scale on high-DPI screens.</summary>
+    public float PixelScale => box.Scale * lastRenderRatio;
+
+    /// <summary>
+    /// Opens the window. Null, with <paramref name="problem"/> saying why and what to do, when there is no display
+    /// to open it on.
+    /// </summary>
+    public static DesktopHost? TryOpen(DesktopOptions options, out string problem)
+    {
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            problem = NoDisplay;
+            return null;
+        }
+        var log = new GameLog(options.DataFolder, options.EchoLog);
+        var settings = new Settings(options.DataFolder, log);
+        var content = options.ContentRoot ?? AssetCatalog.LocateContent();
+        options = options with { ContentRoot = content };
+        // The first SVG a process draws pays for Svg.Skia's JIT warm-up; the icon pays it while the window opens.
+        var icon = Task.Run(() => RasterizeIcon(Path.Combine(content, "art", IconArt + ".svg"), log));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(360, 540, DesktopOptions.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            icon.ContinueWith(static t => t.Result?.Dispose(), TaskScheduler.Default);
+            log.Dispose();
+            problem = NoDisplay;
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var opened = PlaceWindow(options, settings);
+        problem = "";
+        return new DesktopHost(options, log, settings, opened, icon);
+    }
+
+    public const string NoDisplay =
+        "cake-party: there is no display to open the game's window on.\n" +
+        "Run it in a desktop session, or give it a virtual one with Xvfb:\n" +
+        "  xvfb-run -a -s \"-screen 0 1280x1200x24\" dotnet run --project src/CakeParty\n" +
+        "(or play without a window: --headless)";
+
+    private static WindowRect PlaceWindow(DesktopOptions options, Settings settings)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var mw = Raylib.GetMonitorWidth(monitor);
+        var mh = Raylib.GetMonitorHeight(monitor);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var (w, h, x, y) = WindowPlacement.Choose(settings, mw, mh, options.WindowSize);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        Raylib.SetWindowSize(w, h);
+        var px = x ?? (int)origin.X + Math.Max(0, (mw - w) / 2);
+        var py = y ?? (int)origin.Y + Math.Max(0, (mh - h) / 2);
+        Raylib.SetWindowPosition(px, py);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        var fullscreen = options.Fullscreen ?? settings.GetInt(WindowPlacement.FullscreenKey) == 1;
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        return new WindowRect(px, py, w, h);
+    }
+
+    private static SKBitmap? RasterizeIcon(string path, GameLog log)
+    {
+        try
+        {
+            return File.Exists(path) ? SvgRasterizer.RasterizeIcon(path, 128) : null;
+        }
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException or IOException)
+        {
+            log.Warning($"window: no icon ({e.Message})");
+            return null;
+        }
+    }
+
+    public const string IconArt = "shell/logo";
+
+    /// <summary>The icon is drawn off the main thread (the first SVG costs a JIT warm-up) and set once it is ready.</summary>
+    private unsafe void SetIconWhenReady()
+    {
+        if (icon is not { IsCompleted: true } done) return;
+        icon = null;
+        using var bitmap = done.GetAwaiter().GetResult();
+        if (bitmap is null) return;
+        var image = new Image
+        {
+            Data = (void*)bitmap.GetPixels(),
+            Width = bitmap.Width,
+            Height = bitmap.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.SetWindowIcon(image);
+    }
+
+    /// <summary>One frame. False once the window has been closed or the game has quit.</summary>
+    public bool RunFrame()
+    {
+        if (disposed || Raylib.WindowShouldClose() || World.QuitRequested) return false;
+        var start = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        HandleKeys();
+        TrackWindow(start);
+        SetIconWhenReady();
+        var focused = Raylib.IsWindowFocused();
+        var hidden = box.IsEmpty || Raylib.IsWindowMinimized();
+        SetPaused(!options.IgnoreFocus && (!focused || hidden));
+
+        var ran = false;
+        if (!paused)
+        {
+            if (options.ReadPointer) pointer.Update(World, box, focused || options.IgnoreFocus);
+            World.Keys.SetBack(Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Back) ||
+                               Raylib.IsMouseButtonDown(MouseButton.Back));
+            BeforeFrame?.Invoke();
+            art.Pump();
+            World.Frame((float)Stopwatch.GetElapsedTime(lastFrameAt, start).TotalSeconds);
+            lastFrameAt = start;
+            FrameBuilder.Build(World, frame);
+            art.Pump();
+            ran = true;
+        }
+
+        if (hidden)
+        {
+            // Nothing to show: presenting to a minimised window can block until it is restored, so only the
+            // window's events are read.
+            Raylib.PollInputEvents();
+        }
+        else
+        {
+            renderer.Begin(frame.Background);
+            renderer.Draw(frame);
+            if (ran && screenshots is not null && screenshots.IsDue(World.Clock.RealTime))
+            {
+                RaylibRenderer.Flush();
+                screenshots.Capture(World.Clock.RealTime);
+            }
+            renderer.End();
+        }
+
+        var end = Stopwatch.GetTimestamp();
+        if (ran) Stats.Record(Stopwatch.GetElapsedTime(start, end).TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        if (ran && !hidden && !sceneShown && World.Scenes.ActiveSceneName.Length > 0)
+        {
+            sceneShown = true;
+            FirstSceneShown?.Invoke();
+        }
+        Pace(paused ? PausedFrameSeconds : frameSeconds);
+        return true;
+    }
+
+    private void SetPaused(bool value)
+    {
+        if (value == paused) return;
+        paused = value;
+        if (value && World.Pointer.IsDown)
+        {
+            // Let the held object have its release before everything stops, so nothing stays stuck to the pointer.
+            pointer.CancelPress(World);
+            World.Frame(0);
+            FrameBuilder.Build(World, frame);
+        }
+        World.Audio.Pause(FocusPauseReason, value);
+        if (!value) lastFrameAt = Stopwatch.GetTimestamp();
+    }
+
+    private void HandleKeys()
+    {
+        // Read from the queue of presses: a key pressed and let go within one frame never shows as pressed
+        // in the key state, but it is queued.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            switch (key)
+            {
+                case KeyboardKey.F11:
+                case KeyboardKey.Enter or KeyboardKey.KpEnter when alt:
+                    ToggleFullscreen();
+                    break;
+                case KeyboardKey.M:
+                    SetMuted(!Muted);
+                    break;
+            }
+        }
+    }
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) RememberWindowed();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Mutes or unmutes, and remembers it for the next start.</summary>
+    public void SetMuted(bool muted)
+    {
+        Muted = muted;
+        audio.SetMuted(muted);
+        World.Settings.SetInt(WindowPlacement.MutedKey, muted ? 1 : 0);
+    }
+
+    private void TrackWindow(long now)
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var ratio = w > 0 ? Math.Max(1f, (float)Raylib.GetRenderWidth() / w) : 1f;
+        if (w != lastWidth || h != lastHeight || ratio != lastRenderRatio)
+        {
+            var first = lastWidth < 0;
+            lastWidth = w;
+            lastHeight = h;
+            lastRenderRatio = ratio;
+            box = Letterbox.Fit(w, h);
+            renderer?.SetView(box, ratio);
+            resizedAt = now;
+            resizePending = !first;
+        }
+        if (resizePending && Stopwatch.GetElapsedTime(resizedAt, now).TotalSeconds >= ResizeSettleSeconds)
+        {
+            resizePending = false;
+            var scale = PixelScale;
+            if (scale > 0)
+            {
+                art.Rescale(scale);
+                fonts.Reload(scale);
+            }
+            if (!IsFullscreen) RememberWindowed();
+        }
+    }
+
+    private void RememberWindowed()
+    {
+        if (Raylib.IsWindowMinimized() || IsFullscreen) return;
+        var p = Raylib.GetWindowPosition();
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (w > 0 && h > 0) windowed = new WindowRect((int)p.X, (int)p.Y, w, h);
+    }
+
+    private void OnSceneStarted(string name)
+    {
+        Stats.BeginScene(name);
+        art.OnSceneStarted(name, World);
+        screenshots?.OnSceneStarted(name, World.Clock.RealTime);
+    }
+
+    /// <summary>Sleeps off what is left of the frame; a frame that ran late does not make the next ones rush.</summary>
+    private void Pace(double seconds)
+    {
+        var step = (long)(seconds * Stopwatch.Frequency);
+        var now = Stopwatch.GetTimestamp();
+        deadline += step;
+        if (now - deadline > step) deadline = now;
+        var remaining = Stopwatch.GetElapsedTime(now, deadline).TotalMilliseconds;
+        if (remaining > 2) Thread.Sleep((int)(remaining - 1));
+        while (Stopwatch.GetTimestamp() < deadline) Thread.SpinWait(64);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        var fullscreen = IsFullscreen;
+        if (!fullscreen) RememberWindowed();
+        WindowPlacement.Remember(World.Settings, windowed, fullscreen);
+        screenshots?.Finish();
+        World.Scenes.Prepare = null;
+        renderer.Dispose();
+        fonts.Dispose();
+        art.Dispose();
+        audio.Dispose();
+        Raylib.CloseWindow();
+        Log.Dispose();
+    }
+}

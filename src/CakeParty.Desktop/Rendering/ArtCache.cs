@@ -1,0 +1,271 @@
+using System.Collections.Concurrent;
+using CakeParty.Engine.Animation;
+using CakeParty.Engine.Content;
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.Scenes;
+using CakeParty.Engine.Services;
+using CakeParty.Engine.UI;
+using Raylib_cs;
+
+namespace CakeParty.Desktop.Rendering;
+
+/// <summary>
+/// The GPU textures of the art, one per sprite, rasterised from the SVG at the size the window shows it.
+/// A scene's art is rasterised on worker threads while the previous scene keeps drawing (<see cref="Prepare"/>);
+/// the pixels are uploaded on the main thread (<see cref="Pump"/>) before the frame that first draws them.
+/// A sprite drawn larger than its texture, or a window that changed size, gets a new raster in the background
+/// while the old texture stands in. Textures no loaded scene uses are let go when a scene starts.
+/// </summary>
+public sealed class ArtCache : IDisposable
+{
+    /// <summary>Logical pixels per world unit under the main camera at its usual half-height of 5 units.</summary>
+    public const float BasePixelsPerUnit = World.ScreenHeight / 10f;
+
+    /// <summary>How much larger than its texture a sprite may be drawn before it is rasterised again.</summary>
+    private const float GrowBeyond = 1.25f;
+
+    /// <summary>Headroom on a new raster, so that a sprite that keeps growing is not redrawn every few frames.</summary>
+    private const float GrowHeadroom = 1.15f;
+
+    private readonly AssetCatalog assets;
+    private readonly GameLog log;
+    private readonly ConcurrentQueue<Raster> ready = new();
+    private readonly ConcurrentDictionary<int, float> asked = new();
+    private readonly ConcurrentDictionary<int, byte> broken = new();
+    private readonly ConcurrentDictionary<string, PreparedArt> prepared = new(StringComparer.Ordinal);
+    private Slot[] slots = new Slot[256];
+    private volatile float windowScale;
+    private long prepareSequence;
+
+    public ArtCache(AssetCatalog assets, GameLog log, float windowScale)
+    {
+        this.assets = assets;
+        this.log = log;
+        this.windowScale = windowScale;
+    }
+
+    /// <summary>Window pixels per logical pixel, as the art is rasterised now.</summary>
+    public float WindowScale => windowScale;
+
+    public int LoadedCount { get; private set; }
+
+    /// <summary>Rasterises a scene's art before it switches in. Runs on the scene loader's thread.</summary>
+    public Task Prepare(SceneDefinition scene)
+    {
+        var sprites = new List<Sprite>(scene.ArtIds.Count);
+        foreach (var id in scene.ArtIds) sprites.Add(assets.GetSprite(id));
+        prepared[scene.Name] = new PreparedArt(Interlocked.Increment(ref prepareSequence), sprites.ConvertAll(s => s.Index).ToHashSet());
+        var scale = windowScale;
+        var ppu = BasePixelsPerUnit * scale;
+        var todo = sprites.FindAll(s => Ask(s, ppu));
+        Parallel.ForEach(todo, s => RasterInto(s, ppu, scale));
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Uploads finished rasters. Main thread, before drawing.</summary>
+    public void Pump()
+    {
+        while (ready.TryDequeue(out var raster))
+        {
+            if (!asked.TryGetValue(raster.Sprite.Index, out var wanted) || wanted != raster.PixelsPerUnit)
+            {
+                raster.Pixels.Dispose();
+                continue;
+            }
+            Upload(raster);
+            // Rasterised for a window size that has changed since: the stand-in is drawn, a sharp one follows.
+            if (MathF.Abs(raster.WindowScale - windowScale) > 1e-3f)
+                RasterLater(raster.Sprite, Capped(raster.Sprite, raster.PixelsPerUnit / raster.WindowScale * windowScale));
+        }
+    }
+
+    /// <summary>
+    /// The sprite's texture, for drawing at <paramref name="neededPixelsPerUnit"/> window pixels per world unit.
+    /// A sprite never rasterised is rasterised now, on the main thread; false for art that cannot be drawn.
+    /// </summary>
+    public bool TryGet(Sprite sprite, float neededPixelsPerUnit, out Texture2D texture)
+    {
+        ref var slot = ref SlotOf(sprite.Index);
+        if (!slot.Loaded)
+        {
+            texture = default;
+            if (broken.ContainsKey(sprite.Index)) return false;
+            var ppu = Capped(sprite, MathF.Max(BasePixelsPerUnit * windowScale, neededPixelsPerUnit));
+            asked[sprite.Index] = ppu;
+            var pixels = RasterNow(sprite, ppu);
+            if (pixels is null) return false;
+            Upload(new Raster(sprite, ppu, windowScale, pixels));
+            slot = ref SlotOf(sprite.Index);
+        }
+        texture = slot.Texture;
+        if (neededPixelsPerUnit > slot.PixelsPerUnit * GrowBeyond)
+        {
+            var ppu = Capped(sprite, neededPixelsPerUnit * GrowHeadroom);
+            if (asked.TryGetValue(sprite.Index, out var pending) && pending < ppu * 0.98f) RasterLater(sprite, ppu);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The window's pixel scale changed (and has settled): everything loaded is rasterised again in the background
+    /// at the new scale, keeping any extra zoom a sprite was given for being drawn large.
+    /// </summary>
+    public void Rescale(float newWindowScale)
+    {
+        if (MathF.Abs(newWindowScale - windowScale) < 1e-3f) return;
+        var old = windowScale;
+        windowScale = newWindowScale;
+        var jobs = new List<(Sprite, float)>();
+        for (var i = 0; i < slots.Length; i++)
+        {
+            ref var slot = ref slots[i];
+            if (!slot.Loaded) continue;
+            var zoom = MathF.Max(1f, slot.PixelsPerUnit / (BasePixelsPerUnit * old));
+            var ppu = Capped(slot.Sprite!, zoom * BasePixelsPerUnit * newWindowScale);
+            asked[i] = ppu;
+            jobs.Add((slot.Sprite!, ppu));
+        }
+        if (jobs.Count == 0) return;
+        Task.Run(() => Parallel.ForEach(jobs, job => RasterInto(job.Item1, job.Item2, newWindowScale)));
+    }
+
+    /// <summary>
+    /// A scene has started: textures that neither it, a scene still loading, nor a live object (one kept across
+    /// scenes) uses are released.
+    /// </summary>
+    public void OnSceneStarted(string name, World world)
+    {
+        if (!prepared.TryGetValue(name, out var current)) return;
+        var keep = new HashSet<int>(current.Sprites);
+        foreach (var (other, art) in prepared)
+        {
+            if (art.Sequence > current.Sequence) keep.UnionWith(art.Sprites);
+            else if (other != name) prepared.TryRemove(other, out _);
+        }
+        foreach (var root in world.Roots) CollectLive(root, keep);
+        for (var i = 0; i < slots.Length; i++)
+        {
+            ref var slot = ref slots[i];
+            if (!slot.Loaded || keep.Contains(i)) continue;
+            Raylib.UnloadTexture(slot.Texture);
+            slot = default;
+            asked.TryRemove(i, out _);
+            LoadedCount--;
+        }
+    }
+
+    private static void CollectLive(SceneObject o, HashSet<int> into)
+    {
+        foreach (var c in o.Components)
+        {
+            switch (c)
+            {
+                case SpriteRenderer { Sprite: { } s }: into.Add(s.Index); break;
+                case UIImage { Sprite: { } s }: into.Add(s.Index); break;
+                case ParticleBurst burst: foreach (var s in burst.Sprites) into.Add(s.Index); break;
+            }
+        }
+        for (var i = 0; i < o.ChildCount; i++) CollectLive(o.GetChild(i), into);
+    }
+
+    private bool Ask(Sprite sprite, float ppu)
+    {
+        ppu = Capped(sprite, ppu);
+        while (true)
+        {
+            if (asked.TryGetValue(sprite.Index, out var have))
+            {
+                if (have >= ppu * 0.98f) return false;
+                if (asked.TryUpdate(sprite.Index, ppu, have)) return true;
+            }
+            else if (asked.TryAdd(sprite.Index, ppu)) return true;
+        }
+    }
+
+    private void RasterLater(Sprite sprite, float ppu)
+    {
+        asked[sprite.Index] = ppu;
+        var scale = windowScale;
+        Task.Run(() => RasterInto(sprite, ppu, scale));
+    }
+
+    private void RasterInto(Sprite sprite, float ppu, float scale)
+    {
+        var pixels = RasterNow(sprite, ppu);
+        if (pixels is not null) ready.Enqueue(new Raster(sprite, ppu, scale, pixels));
+    }
+
+    private unsafe MipChain? RasterNow(Sprite sprite, float ppu)
+    {
+        try
+        {
+            var (w, h) = PixelSize(sprite, ppu);
+            using var bitmap = SvgRasterizer.Rasterize(sprite.Path, w, h);
+            return MipChain.Build((byte*)bitmap.GetPixels(), bitmap.Width, bitmap.Height, 4, bitmap.RowBytes);
+        }
+        catch (Exception e)
+        {
+            // A picture Skia cannot draw must not take the game down; it is left out and reported once.
+            broken[sprite.Index] = 1;
+            log.WarnOnce("art:" + sprite.Id, $"cannot draw {sprite}: {e.Message}");
+            return null;
+        }
+    }
+
+    public static (int Width, int Height) PixelSize(Sprite sprite, float ppu) =>
+        (Math.Max(1, (int)MathF.Ceiling(sprite.Size.X * ppu - 0.01f)), Math.Max(1, (int)MathF.Ceiling(sprite.Size.Y * ppu - 0.01f)));
+
+    private static float Capped(Sprite sprite, float ppu)
+    {
+        var side = MathF.Max(sprite.Size.X, sprite.Size.Y);
+        return side <= 0 ? ppu : MathF.Min(ppu, SvgRasterizer.MaxSide / side);
+    }
+
+    private unsafe void Upload(Raster raster)
+    {
+        using var pixels = raster.Pixels;
+        var texture = Raylib.LoadTextureFromImage(new Image
+        {
+            Data = pixels.Data,
+            Width = pixels.Width,
+            Height = pixels.Height,
+            Mipmaps = pixels.Levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        });
+        // The mipmaps keep sprites drawn well below their raster size (confetti, shrinking tweens) from sparkling;
+        // bilinear within a level, the nearest level, so sprites drawn about 1:1 stay as sharp as rasterised.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        ref var slot = ref SlotOf(raster.Sprite.Index);
+        if (slot.Loaded) Raylib.UnloadTexture(slot.Texture);
+        else LoadedCount++;
+        slot = new Slot { Texture = texture, Loaded = true, PixelsPerUnit = raster.PixelsPerUnit, Sprite = raster.Sprite };
+    }
+
+    private ref Slot SlotOf(int index)
+    {
+        if (index >= slots.Length) Array.Resize(ref slots, Math.Max(slots.Length * 2, index + 1));
+        return ref slots[index];
+    }
+
+    public void Dispose()
+    {
+        while (ready.TryDequeue(out var raster)) raster.Pixels.Dispose();
+        for (var i = 0; i < slots.Length; i++)
+            if (slots[i].Loaded) Raylib.UnloadTexture(slots[i].Texture);
+        slots = [];
+        LoadedCount = 0;
+    }
+
+    private struct Slot
+    {
+        public Texture2D Texture;
+        public bool Loaded;
+        public float PixelsPerUnit;
+        public Sprite? Sprite;
+    }
+
+    private readonly record struct Raster(Sprite Sprite, float PixelsPerUnit, float WindowScale, MipChain Pixels);
+
+    private sealed record PreparedArt(long Sequence, HashSet<int> Sprites);
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using CakeParty.Desktop.Text;
+using CakeParty.Desktop.Window;
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.UI;
+using Raylib_cs;
+using Color = CakeParty.Engine.Rendering.Color;
+using DrawMode = CakeParty.Engine.Rendering.DrawMode;
+using RColor = Raylib_cs.Color;
+
+namespace CakeParty.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame's <see cref="DrawList"/> into the letterboxed logical screen. Everything — sprites, plain
+/// rectangles, glyphs — goes through <see cref="DrawPiece"/> with premultiplied alpha, the form Skia rasterises
+/// art in, so soft edges blend without dark fringes. Nothing here allocates once its buffers have grown.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private static readonly RColor BarColour = new(24, 16, 13, 255);
+
+    private readonly ArtCache art;
+    private readonly FontSet fonts;
+    private readonly TextLayout layout = new();
+    private Piece[] pieces = new Piece[64];
+    private Texture2D white;
+    private Letterbox box;
+    private float pixelScale = 1;
+
+    public RaylibRenderer(ArtCache art, FontSet fonts)
+    {
+        this.art = art;
+        this.fonts = fonts;
+        var image = Raylib.GenImageColor(1, 1, new RColor(255, 255, 255, 255));
+        white = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>Where the logical screen sits in the window and how many render pixels a window pixel has.</summary>
+    public void SetView(Letterbox letterbox, float renderPixelsPerWindowPixel)
+    {
+        box = letterbox;
+        pixelScale = letterbox.Scale * renderPixelsPerWindowPixel;
+    }
+
+    /// <summary>Starts a frame: bars, the background, and the clip to the logical screen.</summary>
+    public void Begin(Color background)
+    {
+        fonts.Pump(wait: false);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColour);
+        if (box.IsEmpty) return;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        DrawPiece(white, new Piece(0, 0, 1, 1, 0, 0, 720, 1080), Vector2.Zero, Vector2.Zero, 0, Premultiplied(background with { A = 1 }));
+    }
+
+    public void Draw(DrawList frame)
+    {
+        if (box.IsEmpty) return;
+        var commands = frame.Commands;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Color.A <= 0) continue;
+            if (c.Kind == DrawKind.Text) DrawText(c);
+            else DrawSprite(c);
+        }
+    }
+
+    /// <summary>Flushes what was drawn, so that the screen can be read back before it is shown.</summary>
+    public static void Flush() => Rlgl.DrawRenderBatchActive();
+
+    public void End()
+    {
+        if (!box.IsEmpty)
+        {
+            Raylib.EndScissorMode();
+            Raylib.EndBlendMode();
+        }
+        Raylib.EndDrawing();
+    }
+
+    private void DrawSprite(in DrawCommand c)
+    {
+        var size = new Vector2(MathF.Abs(c.Size.X), MathF.Abs(c.Size.Y));
+        if (size.X <= 0 || size.Y <= 0) return;
+        var mirrored = c.Size.X < 0;
+        var texture = white;
+        var sprite = c.Sprite;
+        if (sprite is not null && !art.TryGet(sprite, NeededPixelsPerUnit(c, sprite, size), out texture)) return;
+
+        int n;
+        switch (sprite is null ? DrawMode.Simple : c.Mode)
+        {
+            case DrawMode.Sliced:
+            {
+                var perUnit = c.Tile.Y > 0 && sprite!.Size.Y > 0 ? c.Tile.Y / sprite.Size.Y : 1f;
+                var borderWorld = c.SliceBorder / perUnit;
+                Ensure(9);
+                n = SpriteGeometry.Sliced(size, c.SliceBorder, borderWorld / sprite!.Size.X, borderWorld / sprite.Size.Y, pieces);
+                break;
+            }
+            case DrawMode.Tiled:
+                Ensure(SpriteGeometry.TileCount(size, c.Tile));
+                n = SpriteGeometry.Tiled(size, c.Tile, pieces);
+                break;
+            default:
+                n = SpriteGeometry.Simple(size, c.FillMode, c.FillMode == FillMode.None ? 1 : c.FillAmount, pieces);
+                break;
+        }
+        if (n == 0) return;
+        var span = pieces.AsSpan(0, n);
+        var pivot = new Vector2((mirrored ? 1 - c.Pivot.X : c.Pivot.X) * size.X, c.Pivot.Y * size.Y);
+        if (mirrored) SpriteGeometry.MirrorHorizontally(span, size.X);
+        var tint = Premultiplied(c.Color);
+        for (var i = 0; i < span.Length; i++) DrawPiece(texture, span[i], c.Position, pivot, c.Rotation, tint);
+    }
+
+    /// <summary>Window pixels per world unit at which this sprite is drawn, so the art cache can keep it sharp.</summary>
+    private float NeededPixelsPerUnit(in DrawCommand c, Sprite sprite, Vector2 size)
+    {
+        if (sprite.Size.X <= 0 || sprite.Size.Y <= 0) return 0;
+        var logical = c.Mode == DrawMode.Simple
+            ? MathF.Max(size.X / sprite.Size.X, size.Y / sprite.Size.Y)
+            : MathF.Max(c.Tile.X / sprite.Size.X, c.Tile.Y / sprite.Size.Y);
+        return logical * pixelScale;
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        var label = c.Text;
+        if (label is null) return;
+        if (!fonts.IsReady) fonts.Pump(wait: true);
+        var labelScale = label.Size.Y > 0 ? c.Size.Y / label.Size.Y : 1f;
+        layout.Build(label.Runs, label.FontSize, c.Color, label.Align, c.Size.X, c.Size.Y, labelScale, fonts);
+        var glyphs = layout.Glyphs;
+        if (glyphs.Length == 0) return;
+        var topLeft = c.Position - c.Size / 2f;
+        var outline = label.Outline * labelScale;
+        if (outline > 0)
+        {
+            var oc = label.OutlineColor;
+            var ring = Premultiplied(oc with { A = Math.Clamp(oc.A, 0, 1) * c.Color.A });
+            var halo = Premultiplied(oc with { A = Math.Clamp(oc.A, 0, 1) * c.Color.A * 0.35f });
+            // Two rings of copies make the outline: a solid one at the given width and a faint one beyond it,
+            // which is what keeps the edge soft.
+            for (var i = 0; i < glyphs.Length; i++)
+            {
+                ref readonly var g = ref glyphs[i];
+                for (var k = 0; k < RingDirections; k++)
+                {
+                    var d = Ring[k];
+                    DrawGlyph(g, topLeft + d * (outline * 1.5f), halo);
+                    DrawGlyph(g, topLeft + d * outline, ring);
+                }
+            }
+        }
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            ref readonly var g = ref glyphs[i];
+            DrawGlyph(g, topLeft, Premultiplied(g.Color));
+        }
+    }
+
+    private const int RingDirections = 12;
+    private static readonly Vector2[] Ring = MakeRing();
+
+    private static Vector2[] MakeRing()
+    {
+        var ring = new Vector2[RingDirections];
+        for (var k = 0; k < RingDirections; k++)
+        {
+            var a = k * MathF.Tau / RingDirections;
+            ring[k] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return ring;
+    }
+
+    private unsafe void DrawGlyph(in PlacedGlyph g, Vector2 boxTopLeft, RColor tint)
+    {
+        ref readonly var face = ref fonts.For(g.Bold);
+        var font = face.Font;
+        var index = face.IndexOf(g.Codepoint);
+        var rec = font.Recs[index];
+        var info = font.Glyphs[index];
+        var k = g.Size / font.BaseSize;
+        float pad = font.GlyphPadding;
+        var top = g.Baseline - face.BaselineInCell * g.Size + (info.OffsetY - pad) * k;
+        var left = g.X + (info.OffsetX - pad) * k;
+        var w = (rec.Width + 2 * pad) * k;
+        var h = (rec.Height + 2 * pad) * k;
+        var tw = (float)font.Texture.Width;
+        var th = (float)font.Texture.Height;
+        var piece = new Piece((rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th, 0, 0, w, h);
+        DrawPiece(font.Texture, piece, boxTopLeft + new Vector2(left, top), Vector2.Zero, 0, tint);
+    }
+
+    /// <summary>
+    /// The one draw call: a piece of a texture placed relative to a pivot that sits at <paramref name="position"/>
+    /// (logical pixels), turned clockwise by <paramref name="rotation"/> degrees about it.
+    /// </summary>
+    private void DrawPiece(Texture2D texture, in Piece p, Vector2 position, Vector2 pivot, float rotation, RColor tint)
+    {
+        var tw = (float)texture.Width;
+        var th = (float)texture.Height;
+        var flip = p.U1 < p.U0;
+        var u = MathF.Min(p.U0, p.U1);
+        var source = new Rectangle(u * tw, p.V0 * th, MathF.Abs(p.U1 - p.U0) * tw * (flip ? -1 : 1), (p.V1 - p.V0) * th);
+        var s = box.Scale;
+        var dest = new Rectangle(box.OffsetX + position.X * s, box.OffsetY + position.Y * s, p.Width * s, p.Height * s);
+        var origin = (pivot - new Vector2(p.X, p.Y)) * s;
+        Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
+    }
+
+    private void Ensure(int count)
+    {
+        if (count > pieces.Length) pieces = new Piece[Math.Max(count, pieces.Length * 2)];
+    }
+
+    public static RColor Premultiplied(Color c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new RColor(
+            (byte)(Math.Clamp(c.R, 0f, 1f) * a * 255f + 0.5f),
+            (byte)(Math.Clamp(c.G, 0f, 1f) * a * 255f + 0.5f),
+            (byte)(Math.Clamp(c.B, 0f, 1f) * a * 255f + 0.5f),
+            (byte)(a * 255f + 0.5f));
+    }
+
+    public void Dispose()
+    {
+        if (white.Id != 0) Raylib.UnloadTexture(white);
+        white = default;
+    }
+}

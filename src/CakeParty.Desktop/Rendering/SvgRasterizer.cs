@@ -1,0 +1,75 @@
+using System.Xml;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace CakeParty.Desktop.Rendering;
+
+/// <summary>
+/// Turns an SVG file into pixels with Svg.Skia. Safe to call from several threads at once: each call has its own
+/// parser and bitmap. Pixels come out RGBA, premultiplied, as Skia draws them.
+/// </summary>
+public static class SvgRasterizer
+{
+    /// <summary>Textures larger than this on either side are drawn at a lower resolution instead.</summary>
+    public const int MaxSide = 4096;
+
+    public static SKBitmap Rasterize(string path, int width, int height)
+    {
+        width = Math.Clamp(width, 1, MaxSide);
+        height = Math.Clamp(height, 1, MaxSide);
+        using var svg = new SKSvg();
+        var picture = Load(svg, path);
+        var bounds = picture.CullRect;
+        if (bounds.Width <= 0 || bounds.Height <= 0) throw new InvalidDataException($"{path}: the picture is empty");
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(width / bounds.Width, height / bounds.Height);
+        canvas.Translate(-bounds.Left, -bounds.Top);
+        canvas.DrawPicture(picture);
+        canvas.Flush();
+        return bitmap;
+    }
+
+    /// <summary>Parses the file; whatever is wrong with it comes out as one kind of error that names the file.</summary>
+    private static SKPicture Load(SKSvg svg, string path)
+    {
+        try
+        {
+            return svg.Load(path) ?? throw new InvalidDataException($"{path}: not an SVG picture");
+        }
+        catch (XmlException e)
+        {
+            throw new InvalidDataException($"{path}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>
+    /// The picture fitted, aspect kept, into a transparent square, with straight (not premultiplied) alpha, as
+    /// window icons want.
+    /// </summary>
+    public static SKBitmap RasterizeIcon(string path, int side)
+    {
+        using var svg = new SKSvg();
+        var picture = Load(svg, path);
+        var bounds = picture.CullRect;
+        var scale = side / MathF.Max(bounds.Width, bounds.Height);
+        using var premultiplied = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(premultiplied))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Translate((side - bounds.Width * scale) / 2f, (side - bounds.Height * scale) / 2f);
+            canvas.Scale(scale);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+        }
+        var straight = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using var pixels = premultiplied.PeekPixels();
+        if (!pixels.ReadPixels(straight.Info, straight.GetPixels(), straight.RowBytes))
+        {
+            straight.Dispose();
+            throw new InvalidOperationException($"{path}: cannot convert the icon's pixels");
+        }
+        return straight;
+    }
+}

@@ -1,0 +1,189 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace CakeParty;
+
+/// <summary>What the command line asked for, checked.</summary>
+public sealed record RunOptions
+{
+    public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
+    public string? Cake { get; init; }
+    public string? Until { get; init; }
+    public int? Games { get; init; }
+    public string? Screenshots { get; init; }
+    public string? DataDir { get; init; }
+    public bool Offline { get; init; }
+    public bool Mute { get; init; }
+    public bool Fullscreen { get; init; }
+    public (int Width, int Height)? Window { get; init; }
+    public bool Stats { get; init; }
+    public double? Seconds { get; init; }
+}
+
+/// <summary>The executable's options, their help, and the checks that span more than one option.</summary>
+public static class CommandLine
+{
+    public static IReadOnlyList<string> Cakes => GameHooks.CakeNames;
+
+    /// <summary>Exit code for a bad option or value.</summary>
+    public const int UsageError = 2;
+
+    private sealed class Options
+    {
+        public readonly Option<bool> Headless = new("--headless")
+        {
+            Description = "No window and no sound: the game on a simulated clock, as fast as the machine allows",
+        };
+
+        public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The built-in player plays" };
+
+        public readonly Option<string?> Cake = new("--cake")
+        {
+            Description = "The cake the player picks: " + string.Join(", ", Cakes),
+            HelpName = "NAME",
+        };
+
+        public readonly Option<string?> Until = new("--until")
+        {
+            Description = "With --autoplay: exit as soon as this scene starts",
+            HelpName = "SCENE",
+        };
+
+        public readonly Option<int?> Games = new("--games")
+        {
+            Description = "With --autoplay: play this many whole games in a row, then exit",
+            HelpName = "N",
+        };
+
+        public readonly Option<string?> Screenshots = new("--screenshots")
+        {
+            Description = "In a window: save a PNG 1.5 s after each scene starts and when the prompt changes",
+            HelpName = "DIR",
+        };
+
+        public readonly Option<string?> DataDir = new("--data-dir")
+        {
+            Description = "Where settings and the log live (default: $XDG_DATA_HOME/cake-party)",
+            HelpName = "DIR",
+        };
+
+        public readonly Option<bool> Offline = new("--offline") { Description = "Report no internet connection" };
+        public readonly Option<bool> Mute = new("--mute") { Description = "Start without sound (M toggles it while playing)" };
+        public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start full screen (F11 or Alt+Enter toggles it)" };
+
+        public readonly Option<(int Width, int Height)?> Window = new("--window")
+        {
+            Description = "Open the window at this size in pixels",
+            HelpName = "WxH",
+            CustomParser = ParseWindowSize,
+        };
+
+        public readonly Option<bool> Stats = new("--stats")
+        {
+            Description = "On exit, print frame times and managed allocation per scene",
+        };
+
+        public readonly Option<double?> Seconds = new("--seconds")
+        {
+            Description = "Play this many seconds of game time, then exit",
+            HelpName = "N",
+        };
+
+        public RootCommand Build()
+        {
+            var root = new RootCommand("Cake Party: bake a cake, then take it to a party.");
+            foreach (var option in new Option[] { Headless, Autoplay, Cake, Until, Games, Screenshots, DataDir, Offline, Mute, Fullscreen, Window, Stats, Seconds })
+                root.Options.Add(option);
+            Cake.Validators.Add(r =>
+            {
+                if (r.GetValue(Cake) is { } cake && !Cakes.Contains(cake))
+                    r.AddError($"--cake {cake}: choose one of {string.Join(", ", Cakes)}");
+            });
+            Games.Validators.Add(r =>
+            {
+                if (r.GetValue(Games) is < 1) r.AddError("--games must be 1 or more");
+            });
+            Seconds.Validators.Add(r =>
+            {
+                if (r.GetValue(Seconds) is { } s && (double.IsNaN(s) || s <= 0)) r.AddError("--seconds must be more than 0");
+            });
+            root.Validators.Add(r =>
+            {
+                var autoplay = r.GetValue(Autoplay);
+                var headless = r.GetValue(Headless);
+                if (!autoplay && r.GetResult(Until) is not null) r.AddError("--until needs --autoplay");
+                if (!autoplay && r.GetResult(Games) is not null) r.AddError("--games needs --autoplay");
+                if (headless)
+                {
+                    if (r.GetResult(Screenshots) is not null) r.AddError("--screenshots needs a window; leave out --headless");
+                    if (r.GetResult(Window) is not null) r.AddError("--window needs a window; leave out --headless");
+                    if (r.GetValue(Fullscreen)) r.AddError("--fullscreen needs a window; leave out --headless");
+                    if (!autoplay && r.GetResult(Seconds) is null)
+                        r.AddError("--headless needs an end: --seconds N, or --autoplay");
+                }
+            });
+            return root;
+        }
+
+        public RunOptions Read(ParseResult r) => new()
+        {
+            Headless = r.GetValue(Headless),
+            Autoplay = r.GetValue(Autoplay),
+            Cake = r.GetValue(Cake),
+            Until = r.GetValue(Until),
+            Games = r.GetValue(Games),
+            Screenshots = r.GetValue(Screenshots),
+            DataDir = r.GetValue(DataDir),
+            Offline = r.GetValue(Offline),
+            Mute = r.GetValue(Mute),
+            Fullscreen = r.GetValue(Fullscreen),
+            Window = r.GetValue(Window),
+            Stats = r.GetValue(Stats),
+            Seconds = r.GetValue(Seconds),
+        };
+    }
+
+    private static (int Width, int Height)? ParseWindowSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+        {
+            if (w >= 240 && h >= 360 && w <= 16384 && h <= 16384) return (w, h);
+            result.AddError($"--window {text}: the window must be at least 240x360 and at most 16384x16384");
+            return null;
+        }
+        result.AddError($"--window {text}: write the size as WIDTHxHEIGHT, for example 720x1080");
+        return null;
+    }
+
+    /// <summary>
+    /// Parses the arguments. Returns the options to run with, or null with <paramref name="exitCode"/> set when the
+    /// run ends here: 0 after --help, <see cref="UsageError"/> after printing what was wrong and the usage.
+    /// </summary>
+    public static RunOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var options = new Options();
+        var root = options.Build();
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine($"cake-party: {e.Message}");
+            error.WriteLine();
+            root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = error, Error = error });
+            exitCode = UsageError;
+            return null;
+        }
+        if (result.Action is not null && result.Action is not System.CommandLine.Invocation.ParseErrorAction)
+        {
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return null;
+        }
+        exitCode = 0;
+        return options.Read(result);
+    }
+}

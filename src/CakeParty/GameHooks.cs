@@ -1,0 +1,46 @@
+using System.Reflection;
+using CakeParty.Engine.Scenes;
+using CakeParty.Engine.UI;
+using CakeParty.Game.Autoplay;
+using CakeParty.Game.Shell;
+
+namespace CakeParty;
+
+/// <summary>Where the executable meets the game: the first scene, the game's code, the built-in player, the prompt.</summary>
+public static class GameHooks
+{
+    /// <summary>The scene the game opens with.</summary>
+    public const string FirstScene = LoadingScene.SceneName;
+
+    public static IReadOnlyList<Assembly> GameAssemblies { get; } = [typeof(LoadingScene).Assembly];
+
+    /// <summary>The cakes a player can pick, as the command line spells them.</summary>
+    public static IReadOnlyList<string> CakeNames { get; } = [.. Enum.GetNames<Cake>().Select(n => n.ToLowerInvariant())];
+
+    /// <summary>Puts the game's static state back to program start for a new world.</summary>
+    public static void Reset(World world) => GameStatics.ResetToProgramStart(world);
+
+    /// <summary>The built-in player for this world, or null where the game has none.</summary>
+    public static IAutoplay? CreateAutoplay(World world, AutoplayRequest request)
+    {
+        var cake = request.Cake is { } name && Cakes.TryParse(name, out var picked) ? picked : Cake.Chocolate;
+        return new Player(new AutoPlayer(world, cake, request.Games, request.Until));
+    }
+
+    /// <summary>What the prompt on screen says now (null for none); screenshots are taken when it changes.</summary>
+    public static Func<string?>? PromptText(World world) =>
+        () => world.Scenes.ActiveSceneName.Length > 0 && world.FindPath("Canvas/Prompt")?.Get<RichTextLabel>() is { } prompt ? prompt.Text : null;
+
+    private sealed class Player(AutoPlayer player) : IAutoplay
+    {
+        public void BeforeFrame() => player.BeforeFrame();
+        public bool Finished => player.Status == AutoplayStatus.Finished;
+        public string? Failure => player.Status == AutoplayStatus.Stuck ? player.Failure ?? "stuck" : null;
+    }
+}
+
+/// <summary>What the command line asks of the built-in player.</summary>
+/// <param name="Cake">The cake to pick, as the command line spells it, or null for the player's own choice.</param>
+/// <param name="Games">Whole games to play before it has finished.</param>
+/// <param name="Until">A scene that ends the run as soon as it starts.</param>
+public sealed record AutoplayRequest(string? Cake, int Games, string? Until);

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Globalization;
+using CakeParty.Desktop;
+using CakeParty.Engine.Hosting;
+using CakeParty.Engine.Scenes;
+
+namespace CakeParty;
+
+/// <summary>Runs the game as the options say: in a window or headless, until the window closes or an end is reached.</summary>
+public static class GameRun
+{
+    public const int NoDisplay = 1;
+
+    /// <summary>Exit code when the built-in player gave up: nothing it waited for happened.</summary>
+    public const int AutoplayStuck = 1;
+
+    public static int Run(RunOptions options, TextWriter output, TextWriter error)
+    {
+        var data = options.DataDir ?? DataFolder.Default();
+        return options.Headless ? RunHeadless(options, data, output, error) : RunWindowed(options, data, output, error);
+    }
+
+    private static int RunWindowed(RunOptions options, string data, TextWriter output, TextWriter error)
+    {
+        var screenshots = options.Screenshots;
+        var desktop = new DesktopOptions
+        {
+            DataFolder = data,
+            GameAssemblies = GameHooks.GameAssemblies,
+            Offline = options.Offline,
+            Muted = options.Mute,
+            Fullscreen = options.Fullscreen ? true : null,
+            WindowSize = options.Window,
+            IgnoreFocus = options.Autoplay,
+            ReadPointer = !options.Autoplay,
+            ScreenshotFolder = screenshots is null ? null : Path.GetFullPath(screenshots),
+        };
+        using var host = DesktopHost.TryOpen(desktop, out var problem);
+        if (host is null)
+        {
+            error.WriteLine(problem);
+            return NoDisplay;
+        }
+        var world = host.World;
+        host.PromptText = GameHooks.PromptText(world);
+        var run = Prepare(options, world, error, out var exit);
+        if (run is null) return exit;
+        if (run.Autoplay is { } player) host.BeforeFrame = player.BeforeFrame;
+        if (options.Stats)
+            host.FirstSceneShown += () => output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"start-up: first scene on screen {SinceProcessStart().TotalMilliseconds:0} ms after the process started"));
+        run.Start(output);
+        while (!run.Done && host.RunFrame()) { }
+        if (options.Stats) host.Stats.WriteTable(output);
+        return run.ExitCode(error);
+    }
+
+    private static int RunHeadless(RunOptions options, string data, TextWriter output, TextWriter error)
+    {
+        using var host = new HeadlessHost(new HostOptions
+        {
+            DataFolder = data,
+            GameAssemblies = GameHooks.GameAssemblies,
+            Offline = options.Offline,
+            EchoLog = true,
+        });
+        var run = Prepare(options, host.World, error, out var exit);
+        if (run is null) return exit;
+        var stats = new FrameStats();
+        host.World.Scenes.SceneStarted += stats.BeginScene;
+        run.Start(output);
+        while (!run.Done && !host.World.QuitRequested)
+        {
+            var start = Stopwatch.GetTimestamp();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            run.Autoplay?.BeforeFrame();
+            host.Step();
+            stats.Record(Stopwatch.GetElapsedTime(start).TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        }
+        if (options.Stats) stats.WriteTable(output);
+        return run.ExitCode(error);
+    }
+
+    /// <summary>Resets the game for the world and checks what needs content (the scene to stop at, the player).</summary>
+    private static Session? Prepare(RunOptions options, World world, TextWriter error, out int exitCode)
+    {
+        exitCode = 0;
+        GameHooks.Reset(world);
+        if (options.Until is { } until && !world.Scenes.Exists(until))
+        {
+            error.WriteLine($"cake-party: --until: there is no scene \"{until}\" (content/scenes/{until}.json)");
+            exitCode = CommandLine.UsageError;
+            return null;
+        }
+        IAutoplay? player = null;
+        if (options.Autoplay)
+        {
+            // Headless the player needs an end of its own: one whole game unless told otherwise. In a window it
+            // plays on as a demo until the window is closed.
+            var games = options.Games ?? (options.Headless ? 1 : int.MaxValue);
+            player = GameHooks.CreateAutoplay(world, new AutoplayRequest(options.Cake, games, options.Until));
+            if (player is null)
+            {
+                error.WriteLine("cake-party: --autoplay: the built-in player is not available in this version of the game");
+                exitCode = CommandLine.UsageError;
+                return null;
+            }
+        }
+        return new Session(world, options, player);
+    }
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
+    }
+
+    /// <summary>One run's ends: a scene reached, games played, seconds of game time.</summary>
+    private sealed class Session(World world, RunOptions options, IAutoplay? player)
+    {
+        private bool reachedScene;
+
+        public IAutoplay? Autoplay => player;
+
+        public bool Done =>
+            reachedScene ||
+            (options.Seconds is { } s && world.Clock.Time >= s) ||
+            player is { Finished: true } or { Failure: not null };
+
+        public int ExitCode(TextWriter error)
+        {
+            if (player?.Failure is not { } failure) return 0;
+            error.WriteLine($"cake-party: the built-in player is stuck: {failure}");
+            return AutoplayStuck;
+        }
+
+        public void Start(TextWriter output)
+        {
+            world.Scenes.SceneStarted += name =>
+            {
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene: {name} at {world.Clock.Time:0.00} s"));
+                if (name == options.Until) reachedScene = true;
+            };
+            world.Scenes.LoadAsync(GameHooks.FirstScene);
+        }
+    }
+}

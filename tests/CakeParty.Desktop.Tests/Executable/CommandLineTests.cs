@@ -1,0 +1,59 @@
+namespace CakeParty.Desktop.Tests.Executable;
+
+public sealed class CommandLineTests
+{
+    private static (RunOptions? Options, int Exit, string Out, string Error) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var options = CommandLine.Parse(args, output, error, out var exit);
+        return (options, exit, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_run()
+    {
+        var (o, exit, _, _) = Parse("--autoplay", "--cake", "lemon", "--until", "Main Menu", "--games", "3", "--data-dir", "/tmp/d",
+            "--offline", "--mute", "--fullscreen", "--window", "1000x800", "--stats", "--seconds", "2.5", "--screenshots", "shots");
+
+        Assert.Equal(0, exit);
+        Assert.Equal(new RunOptions
+        {
+            Autoplay = true, Cake = "lemon", Until = "Main Menu", Games = 3, DataDir = "/tmp/d", Offline = true, Mute = true,
+            Fullscreen = true, Window = (1000, 800), Stats = true, Seconds = 2.5, Screenshots = "shots",
+        }, o);
+        Assert.Equal(new RunOptions(), Parse().Options);
+    }
+
+    [Theory]
+    [InlineData("--cake banana", "--cake banana: choose one of chocolate")]
+    [InlineData("--window 1000", "write the size as WIDTHxHEIGHT")]
+    [InlineData("--window 100x100", "at least 240x360")]
+    [InlineData("--games 0 --autoplay", "--games must be 1 or more")]
+    [InlineData("--seconds -1", "--seconds must be more than 0")]
+    [InlineData("--until Kitchen", "--until needs --autoplay")]
+    [InlineData("--games 2", "--games needs --autoplay")]
+    [InlineData("--headless --screenshots x --seconds 1", "--screenshots needs a window")]
+    [InlineData("--headless", "--headless needs an end")]
+    [InlineData("--speed 2", "--speed")]
+    public void A_bad_option_says_what_is_wrong_shows_the_usage_and_exits_with_2(string args, string message)
+    {
+        var (o, exit, _, error) = Parse(args.Split(' '));
+
+        Assert.Null(o);
+        Assert.Equal(2, exit);
+        Assert.Contains(message, error);
+        Assert.Contains("Usage:", error);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_ends_the_run_without_an_error()
+    {
+        var (o, exit, output, _) = Parse("--help");
+
+        Assert.Null(o);
+        Assert.Equal(0, exit);
+        foreach (var option in new[] { "--headless", "--autoplay", "--cake", "--until", "--games", "--screenshots", "--data-dir", "--offline", "--mute", "--fullscreen", "--window", "--stats" })
+            Assert.Contains(option, output);
+    }
+}

@@ -1,0 +1,51 @@
+namespace CakeParty.Desktop.Tests.Executable;
+
+/// <summary>The executable's own run loop, headless. These share the game's statics, so they run one at a time.</summary>
+[Collection(Serial.Name)]
+public sealed class HeadlessRunTests
+{
+    private static (int Exit, string Out, string Error) Run(RunOptions options)
+    {
+        using var data = new TempFolder();
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var exit = GameRun.Run(options with { DataDir = data.Path }, output, error);
+        return (exit, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void A_headless_run_prints_each_scene_start_with_its_game_time_and_the_stats_asked_for()
+    {
+        var (exit, output, _) = Run(new RunOptions { Headless = true, Seconds = 0.5, Stats = true });
+
+        Assert.Equal(0, exit);
+        var lines = output.Split('\n', StringSplitOptions.TrimEntries);
+        Assert.Equal($"scene: {GameHooks.FirstScene} at 0.00 s", lines[0]);
+        Assert.Contains(lines, l => l.StartsWith(GameHooks.FirstScene, StringComparison.Ordinal) && l.Contains(" 30 ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_scene_to_stop_at_that_does_not_exist_is_a_usage_error_before_the_game_starts()
+    {
+        var (exit, output, error) = Run(new RunOptions { Headless = true, Autoplay = true, Until = "Nowhere" });
+
+        Assert.Equal(2, exit);
+        Assert.Contains("--until: there is no scene \"Nowhere\"", error);
+        Assert.DoesNotContain("scene:", output);
+    }
+
+    [Fact]
+    public void The_run_ends_as_soon_as_the_scene_to_stop_at_starts()
+    {
+        var (exit, output, _) = Run(new RunOptions { Headless = true, Autoplay = true, Until = GameHooks.FirstScene });
+
+        Assert.Equal(0, exit);
+        Assert.Equal($"scene: {GameHooks.FirstScene} at 0.00 s", output.Trim());
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class Serial
+{
+    public const string Name = "game statics";
+}
