@@ -61,6 +61,7 @@ public static class FrameBuilder
                 case Canvas: return;
                 case SpriteRenderer { Enabled: true, Sprite: not null } r: AddSprite(r, list, view); break;
                 case ParticleBurst p: p.AddParticles(list, view); break;
+                case TextLabel { Enabled: true } label: AddWorldText(label, list, view); break;
             }
         }
         for (var i = 0; i < o.ChildCount; i++) AddWorld(o.GetChild(i), list, view);
@@ -87,6 +88,23 @@ public static class FrameBuilder
         c.SortOrder = r.SortingOrder;
         c.SortDepth = position.Z;
         c.Sequence = list.Count;
+    }
+
+    private static void AddWorldText(TextLabel label, DrawList list, in ScreenView view)
+    {
+        var t = label.Transform;
+        var scale = t.LossyScale;
+        var position = t.Position;
+        ref var c = ref list.Add();
+        c.Kind = DrawKind.Text;
+        c.Text = label;
+        c.Position = view.ToScreen(position);
+        c.Size = label.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        c.Pivot = new Vector2(0.5f, 0.5f);
+        c.Color = Clamped(label.Color);
+        c.SortLayer = 0;
+        c.SortOrder = label.SortingOrder;
+        c.SortDepth = position.Z;
     }
 
     internal static void AddParticle(DrawList list, Sprite sprite, Vector2 screen, Vector2 size, float rotation, Color color, int layer, int order)

@@ -31,6 +31,9 @@ public class TextLabel : UIElement
     public float Outline { get; set; }
 
     public TextAlign Align { get; set; } = TextAlign.Centre;
+
+    /// <summary>On a world object: drawn among the default-layer sprites at this order (on a canvas, child order rules).</summary>
+    public int SortingOrder { get; set; }
     public bool Bold { get; set; }
 
     /// <summary>Bumps whenever the text changes; renderers and screenshot triggers watch it.</summary>
