@@ -266,20 +266,25 @@ public sealed class World
         return null;
     }
 
-    /// <summary>Finds an object by a path of names from a root, "Canvas/Panel/Button".</summary>
+    /// <summary>Finds an object by a path of names from a root, "Canvas/Panel/Button" (first match at each step).</summary>
     public SceneObject? FindPath(string path)
     {
-        var parts = path.Split('/');
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
         foreach (var root in Roots)
         {
-            if (root.Name != parts[0]) continue;
+            if (!rootName.SequenceEqual(root.Name)) continue;
             var o = root;
-            for (var i = 1; i < parts.Length && o is not null; i++)
+            var rest = slash < 0 ? ReadOnlySpan<char>.Empty : path.AsSpan(slash + 1);
+            while (o is not null && rest.Length > 0)
             {
-                SceneObject? next = null;
+                var next = rest.IndexOf('/');
+                var name = next < 0 ? rest : rest[..next];
+                rest = next < 0 ? ReadOnlySpan<char>.Empty : rest[(next + 1)..];
+                SceneObject? child = null;
                 for (var c = 0; c < o.ChildCount; c++)
-                    if (o.GetChild(c).Name == parts[i]) { next = o.GetChild(c); break; }
-                o = next;
+                    if (name.SequenceEqual(o.GetChild(c).Name)) { child = o.GetChild(c); break; }
+                o = child;
             }
             if (o is not null) return o;
         }

@@ -1,0 +1,22 @@
+namespace CakeParty.Game.Tests;
+
+/// <summary>A scene left alone (its start-up tweens done) runs its frames without allocating.</summary>
+[Collection(GameCollection.Name)]
+public sealed class SteadyFrameTests
+{
+    [Theory]
+    [InlineData("Main Menu")]
+    [InlineData("Level Selection")]
+    [InlineData("Ingredients")]
+    [InlineData("Pouring")]
+    public void A_waiting_scene_allocates_nothing_per_frame(string scene)
+    {
+        using var host = GameHost.Returning();
+        CakeParty.Game.Shell.LevelSelection.lemon = true;
+        host.LoadScene(scene);
+        host.StepSeconds(6f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
