@@ -20,6 +20,7 @@ public sealed record RunOptions
     public (int Width, int Height)? Window { get; init; }
     public bool Stats { get; init; }
     public double? Seconds { get; init; }
+    public string? Scene { get; init; }
 }
 
 /// <summary>The executable's options, their help, and the checks that span more than one option.</summary>
@@ -48,6 +49,12 @@ public static class CommandLine
         public readonly Option<string?> Until = new("--until")
         {
             Description = "With --autoplay: exit as soon as this scene starts",
+            HelpName = "SCENE",
+        };
+
+        public readonly Option<string?> Scene = new("--scene")
+        {
+            Description = "Open on this scene instead of the loading screen (for trying a scene; with --cake, that cake is chosen)",
             HelpName = "SCENE",
         };
 
@@ -94,7 +101,7 @@ public static class CommandLine
         public RootCommand Build()
         {
             var root = new RootCommand("Cake Party: bake a cake, then take it to a party.");
-            foreach (var option in new Option[] { Headless, Autoplay, Cake, Until, Games, Screenshots, DataDir, Offline, Mute, Fullscreen, Window, Stats, Seconds })
+            foreach (var option in new Option[] { Headless, Autoplay, Cake, Until, Games, Screenshots, DataDir, Offline, Mute, Fullscreen, Window, Stats, Seconds, Scene })
                 root.Options.Add(option);
             Cake.Validators.Add(r =>
             {
@@ -142,6 +149,7 @@ public static class CommandLine
             Window = r.GetValue(Window),
             Stats = r.GetValue(Stats),
             Seconds = r.GetValue(Seconds),
+            Scene = r.GetValue(Scene),
         };
     }
 

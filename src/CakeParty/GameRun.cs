@@ -86,12 +86,14 @@ public static class GameRun
     {
         exitCode = 0;
         GameHooks.Reset(world);
-        if (options.Until is { } until && !world.Scenes.Exists(until))
+        foreach (var (option, scene) in new[] { ("--until", options.Until), ("--scene", options.Scene) })
         {
-            error.WriteLine($"cake-party: --until: there is no scene \"{until}\" (content/scenes/{until}.json)");
+            if (scene is null || world.Scenes.Exists(scene)) continue;
+            error.WriteLine($"cake-party: {option}: there is no scene \"{scene}\" (content/scenes/{scene}.json)");
             exitCode = CommandLine.UsageError;
             return null;
         }
+        if (options.Scene is not null && options.Cake is { } cake) GameHooks.ChooseCake(cake);
         IAutoplay? player = null;
         if (options.Autoplay)
         {
@@ -141,7 +143,7 @@ public static class GameRun
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene: {name} at {world.Clock.Time:0.00} s"));
                 if (name == options.Until) reachedScene = true;
             };
-            world.Scenes.LoadAsync(GameHooks.FirstScene);
+            world.Scenes.LoadAsync(options.Scene ?? GameHooks.FirstScene);
         }
     }
 }

@@ -35,6 +35,21 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void A_run_may_open_on_a_later_scene_with_a_cake_chosen_and_an_unknown_one_is_a_usage_error()
+    {
+        var (exit, output, _) = Run(new RunOptions { Headless = true, Seconds = 0.5, Scene = "Pouring", Cake = "rainbow" });
+        Assert.Equal(0, exit);
+        Assert.Equal("scene: Pouring at 0.00 s", output.Trim());
+        Assert.True(Game.Shell.LevelSelection.rainbow);
+        Assert.False(Game.Shell.LevelSelection.chocolate);
+
+        (exit, output, var error) = Run(new RunOptions { Headless = true, Seconds = 0.5, Scene = "Nowhere" });
+        Assert.Equal(2, exit);
+        Assert.Contains("--scene: there is no scene \"Nowhere\"", error);
+        Assert.Empty(output);
+    }
+
+    [Fact]
     public void The_run_ends_as_soon_as_the_scene_to_stop_at_starts()
     {
         var (exit, output, _) = Run(new RunOptions { Headless = true, Autoplay = true, Until = GameHooks.FirstScene });
