@@ -75,3 +75,39 @@ public sealed class SceneFlowTests
         Assert.True(host.World.Scenes.IsLoading || host.World.Scenes.ActiveSceneName == "Main Menu");
     }
 }
+
+[Collection(GameCollection.Name)]
+public sealed class LoadingScreenAdsTests
+{
+    // target scene, full-screen ads shown on the way, the banner afterwards
+    [Theory]
+    [InlineData(0, 0, Game.Shell.Ads.BannerStatus.Show)]
+    [InlineData(1, 1, Game.Shell.Ads.BannerStatus.Show)]
+    [InlineData(2, 0, Game.Shell.Ads.BannerStatus.Hide)]
+    [InlineData(3, 0, Game.Shell.Ads.BannerStatus.Hide)]
+    [InlineData(4, 1, Game.Shell.Ads.BannerStatus.Hide)]
+    [InlineData(7, 1, Game.Shell.Ads.BannerStatus.Hide)]
+    public void Each_visit_asks_for_one_interstitial_only_for_1_4_and_7_and_sets_the_banner_for_0_to_2(
+        int target, int interstitialsShown, Game.Shell.Ads.BannerStatus banner)
+    {
+        using var host = GameHost.Returning();
+        host.LoadScene("Main Menu");
+        host.StepSeconds(3f); // the ad service has started and loaded its first interstitial
+        var service = Game.Shell.Ads.MobAdsNetwork.instance!;
+        var ads = service.Ads!;
+        if (target > 2)
+        {
+            LoadingScene.LoadScene(2); // the kitchen scenes are reached with the banner hidden
+            host.RunUntilScene("Ingredients", 5f);
+        }
+        var shownBefore = ads.Calls.Count(c => c.StartsWith("show interstitial", StringComparison.Ordinal));
+
+        LoadingScene.LoadScene(target);
+        host.RunUntil(() => host.World.Scenes.ActiveSceneName != "LoadingScene" && !host.World.Scenes.IsLoading, 5f);
+
+        var shown = ads.Calls.Count(c => c.StartsWith("show interstitial", StringComparison.Ordinal)) - shownBefore;
+        Assert.Equal(interstitialsShown, shown);
+        Assert.Equal(banner, service.statusOfBanner);
+        Assert.Equal(1 + (target > 2 ? 1 : 0), host.Log.Count(LoadingScene.LoadingLine));
+    }
+}
