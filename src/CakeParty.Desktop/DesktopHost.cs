@@ -51,7 +51,8 @@ public sealed class DesktopHost : IDisposable
     private bool disposed;
     private Task<SKBitmap?>? icon;
 
-    private DesktopHost(DesktopOptions options, GameLog log, Settings settings, WindowRect opened, Task<SKBitmap?> icon)
+    private DesktopHost(DesktopOptions options, GameLog log, Settings settings, WindowRect opened, Task<SKBitmap?> icon,
+        AssetCatalog assets, TypeRegistry types, ArtCache art)
     {
         this.options = options;
         this.icon = icon;
@@ -65,13 +66,12 @@ public sealed class DesktopHost : IDisposable
         var reachability = new NetworkReachability();
         var app = new AppServices(new DesktopUrlOpener(log), log,
             options.Offline ? static () => Reachability.NotReachable : reachability.Current);
-        var assets = new AssetCatalog(options.ContentRoot!);
-        var types = new TypeRegistry([.. options.GameAssemblies]);
         World = new World(new WorldServices(assets, types, settings, log, audio, app));
 
         TrackWindow(Stopwatch.GetTimestamp());
         var scale = PixelScale;
-        art = new ArtCache(assets, log, scale);
+        this.art = art;
+        art.Rescale(scale);
         fonts = new FontSet(assets.FontsFolder, scale);
         renderer = new RaylibRenderer(art, fonts);
         renderer.SetView(box, lastRenderRatio);
@@ -113,7 +113,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public static DesktopHost? TryOpen(DesktopOptions options, out string problem)
     {
-        if (!DisplayProbe.CanOpenWindow())
+        if (!DisplayProbe.CanOpenWindow(out var screenWidth, out var screenHeight))
         {
             problem = NoDisplay;
             return null;
@@ -122,8 +122,14 @@ public sealed class DesktopHost : IDisposable
         var settings = new Settings(options.DataFolder, log);
         var content = options.ContentRoot ?? AssetCatalog.LocateContent();
         options = options with { ContentRoot = content };
-        // The first SVG a process draws pays for Svg.Skia's JIT warm-up; the icon pays it while the window opens.
+        // The first SVG a process draws pays for Svg.Skia's JIT warm-up; the icon pays it while the window opens,
+        // and the first scene's art is drawn meanwhile at the size the window is expected to have.
         var icon = Task.Run(() => RasterizeIcon(Path.Combine(content, "art", IconArt + ".svg"), log));
+        var assets = new AssetCatalog(content);
+        var types = new TypeRegistry([.. options.GameAssemblies]);
+        var (expectedWidth, expectedHeight, _, _) = WindowPlacement.Choose(settings, screenWidth, screenHeight, options.WindowSize);
+        var art = new ArtCache(assets, log, Letterbox.Fit(expectedWidth, expectedHeight).Scale);
+        if (options.FirstScene is { } first) art.PrepareAhead(() => new SceneReader(assets, types).ReadScene(first));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(360, 540, DesktopOptions.Title);
@@ -137,7 +143,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         var opened = PlaceWindow(options, settings);
         problem = "";
-        return new DesktopHost(options, log, settings, opened, icon);
+        return new DesktopHost(options, log, settings, opened, icon, assets, types, art);
     }
 
     public const string NoDisplay =

@@ -10,6 +10,9 @@ public sealed record DesktopOptions
     /// <summary>The content folder; found by walking up from the app's folder when not given.</summary>
     public string? ContentRoot { get; init; }
 
+    /// <summary>The scene the game opens with: its art is rasterised while the window opens.</summary>
+    public string? FirstScene { get; init; }
+
     /// <summary>Where settings and log.txt live; null keeps both in memory.</summary>
     public string? DataFolder { get; init; }
 

@@ -27,6 +27,7 @@ public static class GameRun
         {
             DataFolder = data,
             GameAssemblies = GameHooks.GameAssemblies,
+            FirstScene = options.Scene ?? GameHooks.FirstScene,
             Offline = options.Offline,
             Muted = options.Mute,
             Fullscreen = options.Fullscreen ? true : null,

@@ -9,8 +9,12 @@ namespace CakeParty.Desktop.Platform;
 /// </summary>
 internal static unsafe class DisplayProbe
 {
-    public static bool CanOpenWindow()
+    public static bool CanOpenWindow() => CanOpenWindow(out _, out _);
+
+    /// <summary>Whether a window can be opened, and the size of the default screen in pixels (0 where unknown).</summary>
+    public static bool CanOpenWindow(out int screenWidth, out int screenHeight)
     {
+        screenWidth = screenHeight = 0;
         if (!OperatingSystem.IsLinux()) return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return false;
@@ -21,6 +25,14 @@ internal static unsafe class DisplayProbe
                 return false;
             var display = ((delegate* unmanaged[Cdecl]<byte*, void*>)open)(null);
             if (display == null) return false;
+            if (NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var defaultScreen) &&
+                NativeLibrary.TryGetExport(x11, "XDisplayWidth", out var width) &&
+                NativeLibrary.TryGetExport(x11, "XDisplayHeight", out var height))
+            {
+                var screen = ((delegate* unmanaged[Cdecl]<void*, int>)defaultScreen)(display);
+                screenWidth = ((delegate* unmanaged[Cdecl]<void*, int, int>)width)(display, screen);
+                screenHeight = ((delegate* unmanaged[Cdecl]<void*, int, int>)height)(display, screen);
+            }
             ((delegate* unmanaged[Cdecl]<void*, int>)close)(display);
             return true;
         }

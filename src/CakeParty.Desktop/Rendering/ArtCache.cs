@@ -49,8 +49,32 @@ public sealed class ArtCache : IDisposable
 
     public int LoadedCount { get; private set; }
 
+    private Task? early;
+
+    /// <summary>
+    /// Starts rasterising the first scene's art at once, at the scale the window is expected to open with, so
+    /// that it is ready about when the window is. The scene's own load then waits for it instead of starting over.
+    /// </summary>
+    public void PrepareAhead(Func<SceneDefinition> read) => early = Task.Run(() =>
+    {
+        try
+        {
+            PrepareNow(read());
+        }
+        catch (ContentException)
+        {
+            // The scene's own load reports what is wrong with it.
+        }
+    });
+
     /// <summary>Rasterises a scene's art before it switches in. Runs on the scene loader's thread.</summary>
     public Task Prepare(SceneDefinition scene)
+    {
+        early?.Wait();
+        return PrepareNow(scene);
+    }
+
+    private Task PrepareNow(SceneDefinition scene)
     {
         var sprites = new List<Sprite>(scene.ArtIds.Count);
         foreach (var id in scene.ArtIds) sprites.Add(assets.GetSprite(id));
