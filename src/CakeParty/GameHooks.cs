@@ -23,13 +23,7 @@ public static class GameHooks
     /// <summary>Records a cake as chosen, as the cake selection does, for a run that opens on a later scene.</summary>
     public static void ChooseCake(string name)
     {
-        if (!Cakes.TryParse(name, out var cake)) return;
-        LevelSelection.chocolate = cake == Cake.Chocolate;
-        LevelSelection.coffee = cake == Cake.Coffee;
-        LevelSelection.rainbow = cake == Cake.Rainbow;
-        LevelSelection.lemon = cake == Cake.Lemon;
-        LevelSelection.strawberry = cake == Cake.Strawberry;
-        LevelSelection.vanilla = cake == Cake.Vanilla;
+        if (Cakes.TryParse(name, out var cake)) Cakes.Choose(cake);
     }
 
     /// <summary>The built-in player for this world, or null where the game has none.</summary>

@@ -30,15 +30,7 @@ internal static class IngredientsScene
         return host;
     }
 
-    public static void Choose(Cake cake)
-    {
-        LevelSelection.chocolate = cake == Cake.Chocolate;
-        LevelSelection.coffee = cake == Cake.Coffee;
-        LevelSelection.rainbow = cake == Cake.Rainbow;
-        LevelSelection.lemon = cake == Cake.Lemon;
-        LevelSelection.strawberry = cake == Cake.Strawberry;
-        LevelSelection.vanilla = cake == Cake.Vanilla;
-    }
+    public static void Choose(Cake cake) => Cakes.Choose(cake);
 
     public static SceneObject Item(this HeadlessHost host, string path) =>
         host.World.FindPath(path) ?? throw new InvalidOperationException($"no \"{path}\" in the scene");

@@ -44,15 +44,7 @@ internal sealed class PouringScene : IDisposable
     }
 
     /// <summary>Sets the cake flags as the cake selection does.</summary>
-    public static void Choose(Cake cake)
-    {
-        LevelSelection.chocolate = cake == Cake.Chocolate;
-        LevelSelection.coffee = cake == Cake.Coffee;
-        LevelSelection.rainbow = cake == Cake.Rainbow;
-        LevelSelection.lemon = cake == Cake.Lemon;
-        LevelSelection.strawberry = cake == Cake.Strawberry;
-        LevelSelection.vanilla = cake == Cake.Vanilla;
-    }
+    public static void Choose(Cake cake) => Cakes.Choose(cake);
 
     /// <summary>
     /// Presses the bowl and drags it towards the pan until the contact disables the bowl's collider; the finger
