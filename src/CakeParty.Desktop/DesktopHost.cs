@@ -183,7 +183,7 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    public const string IconArt = "shell/logo";
+    public const string IconArt = "cakes/panel-rainbow";
 
     /// <summary>The icon is drawn off the main thread (the first SVG costs a JIT warm-up) and set once it is ready.</summary>
     private unsafe void SetIconWhenReady()
