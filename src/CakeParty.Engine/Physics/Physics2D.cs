@@ -81,6 +81,9 @@ public sealed class Physics2D
 
         foreach (var (a, b, kind) in events)
         {
+            // A handler earlier in this step may have switched a collider off or hidden its object: from then
+            // on it makes no contact (its exit follows in the next step).
+            if (kind != ContactKind.Exit && !(a.IsLive && b.IsLive)) continue;
             Deliver(a, b, kind);
             Deliver(b, a, kind);
         }

@@ -54,6 +54,34 @@ public sealed class TriggerTests
         Assert.Equal(0, zone.Enter + zone.Stay);
     }
 
+    private sealed class TakesOne : Behaviour
+    {
+        public int Taken;
+        public override void OnTriggerEnter(Collider2D other)
+        {
+            Taken++;
+            Object.Require<Collider2D>().Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void A_collider_switched_off_by_a_handler_makes_no_further_contact_in_the_same_step()
+    {
+        using var host = TestHost.Create();
+        var first = new Contacts();
+        var second = new Contacts();
+        host.Spawn("pan 1", first, new BoxCollider2D { IsTrigger = true });
+        host.Spawn("pan 2", second, new BoxCollider2D { IsTrigger = true });
+        var bowl = new TakesOne();
+        host.Spawn("bowl", new Vector3(5, 0, 0), bowl, new BoxCollider2D(), new Rigidbody2D());
+
+        host.Require("bowl").Transform.Position = Vector3.Zero; // overlaps both pans in one step
+        host.StepSeconds(0.2f);
+
+        Assert.Equal(1, bowl.Taken);
+        Assert.Equal(1, first.Enter + second.Enter);
+    }
+
     [Fact]
     public void Hiding_an_object_in_contact_ends_the_contact()
     {

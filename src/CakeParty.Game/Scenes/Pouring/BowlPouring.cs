@@ -90,9 +90,7 @@ public class BowlPouring : Behaviour
 
     public override void OnTriggerEnter(Collider2D other)
     {
-        // A pour disables the bowl's collider, but contacts found in the same physics step still arrive: only one
-        // pour may run at a time.
-        if (i is < 0 or > 2 || !bowlCollider.Enabled) return;
+        if (i is < 0 or > 2) return;
         var pan = other.Object;
         var pour = i;
         // A filled pan waits just off screen to the left; it must never be taken for the next one.
