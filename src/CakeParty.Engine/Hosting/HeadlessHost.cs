@@ -70,11 +70,8 @@ public sealed class HeadlessHost : IDisposable
 
     public SceneObject Require(string name) => World.Find(name) ?? throw new InvalidOperationException($"no object \"{name}\" in {World.Scenes.ActiveSceneName}");
 
-    public void Press(Vector2 screen)
-    {
-        World.Pointer.Set(screen, true);
-        Step();
-    }
+    /// <summary>The pointer goes down at a point (or, already down, moves there) for one frame.</summary>
+    public void Press(Vector2 screen) => Move(screen);
 
     public void Move(Vector2 screen)
     {

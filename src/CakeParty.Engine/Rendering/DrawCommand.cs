@@ -39,7 +39,8 @@ public struct DrawCommand
     public FillMode FillMode;
     public float FillAmount;
 
-    // Sort keys of the world pass: layer, order, then farther first, then scene order.
+    // Sort keys: layer, order and depth for the world pass (scene order breaks ties); the overlay pass sorts by
+    // depth (in SortOrder), then by the order its items were drawn (Sequence).
     internal int SortLayer;
     internal int SortOrder;
     internal float SortDepth;

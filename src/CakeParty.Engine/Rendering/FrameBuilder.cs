@@ -87,7 +87,6 @@ public static class FrameBuilder
         c.SortLayer = r.SortingLayerIndex;
         c.SortOrder = r.SortingOrder;
         c.SortDepth = position.Z;
-        c.Sequence = list.Count;
     }
 
     private static void AddWorldText(TextLabel label, DrawList list, in ScreenView view)
@@ -119,7 +118,6 @@ public static class FrameBuilder
         c.Color = Clamped(color);
         c.SortLayer = layer;
         c.SortOrder = order;
-        c.Sequence = list.Count;
     }
 
     private static void AddInterface(SceneObject o, DrawList list)

@@ -12,6 +12,4 @@ public static class SortingLayers
         DragLayer => 1,
         _ => throw new ArgumentException($"unknown sorting layer '{name}' (known: {Default}, {DragLayer})"),
     };
-
-    public static bool IsKnown(string name) => name is Default or DragLayer;
 }

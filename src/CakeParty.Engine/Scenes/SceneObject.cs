@@ -59,7 +59,7 @@ public sealed class SceneObject
     internal void OnHierarchyActivityMaybeChanged(bool wasActive)
     {
         var now = ActiveInHierarchy;
-        if (now == wasActive || !World.IsCreated(this)) return;
+        if (now == wasActive || !Created) return;
         PropagateActivity(now);
     }
 
@@ -124,7 +124,7 @@ public sealed class SceneObject
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
-        var wasActive = ActiveInHierarchy && World.IsCreated(this);
+        var wasActive = ActiveInHierarchy && Created;
         foreach (var child in Transform.ChildList.ToArray()) child.Object.DestroyNow();
         if (wasActive) foreach (var c in components) if (!c.IsDestroyed) c.Deactivate();
         foreach (var c in components) c.MarkDestroyed();

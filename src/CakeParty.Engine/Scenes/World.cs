@@ -122,8 +122,6 @@ public sealed class World
         }
     }
 
-    internal IReadOnlyList<Behaviour> AllBehaviours => behaviours;
-
     private readonly List<ITicking> tickers = new();
 
     private void TickComponents(float dt)
@@ -153,8 +151,6 @@ public sealed class World
     {
         if (!b.Started) startQueue.Add(b);
     }
-
-    internal bool IsCreated(SceneObject o) => o.Created;
 
     /// <summary>Creates an empty object, at the root or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null, bool active = true)
