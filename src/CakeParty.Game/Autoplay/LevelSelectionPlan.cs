@@ -1,3 +1,4 @@
+using CakeParty.Game.Shell;
 using CakeParty.Engine.Scenes;
 
 namespace CakeParty.Game.Autoplay;

@@ -1,3 +1,4 @@
+using CakeParty.Game.Shell;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Physics;
 using CakeParty.Engine.Scenes;

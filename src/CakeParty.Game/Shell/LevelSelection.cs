@@ -69,17 +69,16 @@ public class LevelSelection : Behaviour
         if (World.Keys.BackReleased) LoadingScene.LoadScene(0);
     }
 
-    public void chocolateCake() => Choose(ref chocolate);
-    public void coffeeCake() => Choose(ref coffee);
-    public void rainbowCake() => Choose(ref rainbow);
-    public void lemonCake() => Choose(ref lemon);
-    public void strawberryCake() => Choose(ref strawberry);
-    public void vanillaCake() => Choose(ref vanilla);
+    public void chocolateCake() => Choose(Cake.Chocolate);
+    public void coffeeCake() => Choose(Cake.Coffee);
+    public void rainbowCake() => Choose(Cake.Rainbow);
+    public void lemonCake() => Choose(Cake.Lemon);
+    public void strawberryCake() => Choose(Cake.Strawberry);
+    public void vanillaCake() => Choose(Cake.Vanilla);
 
-    private void Choose(ref bool flag)
+    private void Choose(Cake cake)
     {
-        chocolate = coffee = rainbow = lemon = strawberry = vanilla = false;
-        flag = true;
+        Cakes.Choose(cake);
         GameSound.Effect(static s => s.button);
         Invoke(next, 0.5f);
     }

@@ -209,13 +209,7 @@ public class BowlTrigger : Behaviour
         return null;
     }
 
-    internal void Celebration()
-    {
-        GameSound.CheerUp();
-        var effect = Find("Main Camera")!.GetChild(0);
-        effect.SetActive(false);
-        effect.SetActive(true);
-    }
+    internal void Celebration() => Shell.Celebration.Play(World);
 
     internal static Tween SlideIn(SceneObject item, float x, float seconds) => item.Transform.MoveXTo(x, seconds);
 

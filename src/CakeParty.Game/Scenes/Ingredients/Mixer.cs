@@ -121,9 +121,7 @@ public class Mixer : Behaviour
         text!.Text = "";
         if (i == 0)
         {
-            var effect = Find("Main Camera")!.GetChild(0);
-            effect.SetActive(false);
-            effect.SetActive(true);
+            Celebration.ReplayCameraEffect(World);
             i++;
         }
         button!.SetActive(true);

@@ -126,10 +126,7 @@ public class BowlPouring : Behaviour
 
     private void Celebrate(SceneObject pan, int pour)
     {
-        GameSound.CheerUp();
-        var effect = Find("Main Camera")!.GetChild(0);
-        effect.SetActive(false);
-        effect.SetActive(true);
+        Celebration.Play(World);
         switch (pour)
         {
             case 0: NextPan(pan, "pan (1)", 1); break;

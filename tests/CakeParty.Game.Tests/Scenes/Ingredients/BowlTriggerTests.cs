@@ -1,3 +1,4 @@
+using CakeParty.Game.Shell;
 using System.Numerics;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Physics;
