@@ -10,8 +10,8 @@ public enum AutoplayStatus { Playing, Finished, Stuck }
 /// <summary>
 /// Plays the game as a child would, only through the pointer and the back key, one plan per scene. The host calls
 /// <see cref="BeforeFrame"/> before every frame. It finishes when <c>until</c> starts or the wanted number of games
-/// is played (a game ends when the main menu comes back after a cake was chosen), and is stuck when nothing has
-/// happened for a minute of game time.
+/// is played (a game ends when the party is left for the main menu or the cake selection), and is stuck when nothing
+/// has happened for a minute of game time.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -29,15 +29,19 @@ public sealed class AutoPlayer
     private double phaseStarted;
     private double lastProgress;
     private Vector2 dragFrom;
+    private readonly int seed;
     private int gamesPlayed;
-    private bool cakeChosen;
+    private bool partyVisited;
 
-    public AutoPlayer(World world, Cake cake, int games = 1, string? until = null, IEnumerable<IScenePlan>? plans = null)
+    public const string PartyScene = "Doll";
+
+    public AutoPlayer(World world, Cake cake, int games = 1, string? until = null, IEnumerable<IScenePlan>? plans = null, int seed = 1)
     {
         this.world = world;
         this.cake = cake;
         this.games = Math.Max(1, games);
         this.until = until;
+        this.seed = seed;
         this.plans = (plans ?? ScenePlans.All).ToDictionary(p => p.Scene);
         world.Scenes.SceneStarted += OnSceneStarted;
     }
@@ -49,19 +53,24 @@ public sealed class AutoPlayer
 
     public int GamesPlayed => gamesPlayed;
 
+    /// <summary>Raised each time a whole game has been played, with the number played so far.</summary>
+    public event Action<int>? GameEnded;
+
     private void OnSceneStarted(string scene)
     {
         lastProgress = world.Clock.Time;
         if (Status != AutoplayStatus.Playing) return;
         if (scene == until) { Status = AutoplayStatus.Finished; return; }
-        if (scene == "Level Selection") cakeChosen = true;
-        if (scene == "Main Menu" && cakeChosen)
+        if (scene == PartyScene) partyVisited = true;
+        if (partyVisited && scene is "Main Menu" or "Level Selection")
         {
-            cakeChosen = false;
-            if (++gamesPlayed >= games && until is null) { Status = AutoplayStatus.Finished; return; }
+            partyVisited = false;
+            gamesPlayed++;
+            GameEnded?.Invoke(gamesPlayed);
+            if (gamesPlayed >= games && until is null) { Status = AutoplayStatus.Finished; return; }
         }
         ReleasePointer();
-        steps = plans.TryGetValue(scene, out var plan) ? plan.Steps(world, cake).GetEnumerator() : null;
+        steps = plans.TryGetValue(scene, out var plan) ? plan.Steps(world, cake, new AutoplayRound(gamesPlayed, seed)).GetEnumerator() : null;
         current = null;
     }
 
@@ -102,6 +111,13 @@ public sealed class AutoPlayer
             case AutoStep.Back:
                 world.Keys.SetBack(phase++ < HoldFrames);
                 return phase > HoldFrames;
+            case AutoStep.TapAt t:
+            {
+                if (phase == 0) world.Pointer.Set(t.Point(), true);
+                if (++phase <= HoldFrames) return false;
+                ReleasePointer();
+                return true;
+            }
             case AutoStep.Tap t:
             {
                 if (phase == 0)

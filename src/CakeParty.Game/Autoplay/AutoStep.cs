@@ -15,6 +15,9 @@ public abstract record AutoStep(string What)
     /// <summary>Presses and releases on an object, where a finger would touch it.</summary>
     public sealed record Tap(string What, Func<SceneObject?> Target) : AutoStep(What);
 
+    /// <summary>Presses and releases at a point of the screen (pixels, y up), read when the press starts.</summary>
+    public sealed record TapAt(string What, Func<Vector2> Point) : AutoStep(What);
+
     /// <summary>Presses on an object, moves the finger to a point (screen pixels, y up) and lets go there.</summary>
     public sealed record Drag(string What, Func<SceneObject?> From, Func<Vector2> To, float Seconds) : AutoStep(What);
 

@@ -1,0 +1,394 @@
+#!/usr/bin/env python3
+"""Draws the party scene: the room, the party table, the cake stand, the six finished cakes, their bite marks,
+the birthday candles (unlit and three flickering frames), and the scene's buttons and panels.
+
+The finished cakes are the cake selection's cakes (tools/art/cake-panels.py) without their plate, so the
+cake the child chose looks the same from the first screen to the party.
+
+    python3 tools/art/party.py            # writes into content/art/party
+    python3 tools/art/party.py ART_DIR    # writes into ART_DIR/party
+"""
+import importlib.util
+import math
+import os
+import random
+import sys
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+_spec = importlib.util.spec_from_file_location("cake_panels", os.path.join(HERE, "cake-panels.py"))
+panels = importlib.util.module_from_spec(_spec)
+_spec.loader.exec_module(panels)
+
+OUTLINE = panels.OUTLINE
+f = panels.f
+grad = panels.grad
+
+PASTELS = ["#ffb3c6", "#ffd166", "#9be7b0", "#a5d8ff", "#d0bfff", "#ffc9a3"]
+
+
+def svg(w, h, note, defs, body):
+    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{f(w)}" height="{f(h)}" viewBox="0 0 {f(w)} {f(h)}">\n'
+            f'  <!-- {note}; pivot at the centre.\n'
+            f'       Drawn by tools/art/party.py: change the script, not this file. -->\n'
+            f'  <defs>\n{defs}  </defs>\n' + "\n".join(body) + "\n</svg>\n")
+
+
+# ---------------------------------------------------------------- the room
+
+def balloon(x, y, r, colour, shade, string_to, tilt=0):
+    """A round balloon, centre (x, y), with its knot and a curly string down to string_to."""
+    sx, sy = string_to
+    ky = y + r * 1.12
+    out = [f'  <path d="M{f(x)},{f(ky + 6)} C{f(x - 18)},{f(ky + 40)} {f(x + 20)},{f((ky + sy) / 2)} {f(sx)},{f(sy)}" '
+           f'fill="none" stroke="{OUTLINE}" stroke-width="3" stroke-linecap="round" stroke-opacity="0.7"/>',
+           f'  <g transform="rotate({tilt} {f(x)} {f(y)})">',
+           f'    <path d="M{f(x)},{f(y - r)} C{f(x + r * 1.35)},{f(y - r)} {f(x + r * 1.05)},{f(y + r * 0.95)} {f(x)},{f(ky)} '
+           f'C{f(x - r * 1.05)},{f(y + r * 0.95)} {f(x - r * 1.35)},{f(y - r)} {f(x)},{f(y - r)} Z" fill="{colour}" '
+           f'stroke="{OUTLINE}" stroke-width="6" stroke-linejoin="round"/>',
+           f'    <path d="M{f(x + r * 0.2)},{f(y + r * 0.85)} C{f(x + r * 0.75)},{f(y + r * 0.5)} {f(x + r * 0.85)},{f(y - r * 0.1)} '
+           f'{f(x + r * 0.78)},{f(y - r * 0.4)}" fill="none" stroke="{shade}" stroke-width="{f(r * 0.16)}" stroke-linecap="round" stroke-opacity="0.6"/>',
+           f'    <ellipse cx="{f(x - r * 0.38)}" cy="{f(y - r * 0.42)}" rx="{f(r * 0.16)}" ry="{f(r * 0.27)}" '
+           f'transform="rotate(28 {f(x - r * 0.38)} {f(y - r * 0.42)})" fill="#ffffff" fill-opacity="0.85"/>',
+           f'    <path d="M{f(x - 8)},{f(ky + 9)} L{f(x)},{f(ky - 2)} L{f(x + 8)},{f(ky + 9)} Z" fill="{colour}" stroke="{OUTLINE}" '
+           f'stroke-width="4" stroke-linejoin="round"/>',
+           '  </g>']
+    return out
+
+
+def bunting(x0, y0, x1, y1, sag, count, seed):
+    """A string of little flags hanging between two pins."""
+    out = []
+    mx, my = (x0 + x1) / 2, (y0 + y1) / 2 + sag
+    out.append(f'  <path d="M{f(x0)},{f(y0)} Q{f(mx)},{f(my)} {f(x1)},{f(y1)}" fill="none" stroke="{OUTLINE}" '
+               f'stroke-width="4" stroke-linecap="round"/>')
+    rnd = random.Random(seed)
+    for k in range(count):
+        t = (k + 0.5) / count
+        # the point on the curve and its slope
+        px = (1 - t) ** 2 * x0 + 2 * (1 - t) * t * mx + t * t * x1
+        py = (1 - t) ** 2 * y0 + 2 * (1 - t) * t * my + t * t * y1
+        dx = 2 * (1 - t) * (mx - x0) + 2 * t * (x1 - mx)
+        dy = 2 * (1 - t) * (my - y0) + 2 * t * (y1 - my)
+        ang = math.degrees(math.atan2(dy, dx))
+        col = PASTELS[(k + seed) % len(PASTELS)]
+        w, h = 44, 54
+        out.append(f'  <g transform="translate({f(px)},{f(py)}) rotate({f(ang)})">')
+        out.append(f'    <path d="M{-w / 2},0 L{w / 2},0 L0,{h} Z" fill="{col}" stroke="{OUTLINE}" stroke-width="5" stroke-linejoin="round"/>')
+        if rnd.random() < 0.5:
+            out.append(f'    <circle cx="0" cy="{f(h * 0.33)}" r="5" fill="#ffffff" fill-opacity="0.85"/>')
+        else:
+            out.append(f'    <path d="M{f(-w * 0.28)},{f(h * 0.18)} L{f(w * 0.28)},{f(h * 0.18)}" stroke="#ffffff" stroke-width="4" stroke-opacity="0.8" stroke-linecap="round"/>')
+        out.append('  </g>')
+    return out
+
+
+def room():
+    W, H = 680, 1000
+    defs = (grad("wall", "#f4faff", "#e8f4ff") + grad("stripe", "#dcedff", "#d3e8ff") + grad("floor", "#f7d9bd", "#f2c6a0")
+            + grad("b1", "#ffb3c6", "#ff8fab") + grad("b2", "#a5d8ff", "#74c0fc") + grad("b3", "#ffe38a", "#ffd166")
+            + grad("b4", "#c3b2ff", "#b197fc") + grad("b5", "#a8ecbc", "#69db7c") + grad("frame", "#ffd9e4", "#ffc2d1"))
+    body = [f'  <rect x="0" y="0" width="{W}" height="{H}" fill="url(#wall)"/>']
+    # soft wallpaper stripes with little dots between them
+    for x in range(-20, W + 40, 80):
+        body.append(f'  <rect x="{x}" y="0" width="34" height="{H}" fill="url(#stripe)" fill-opacity="0.7"/>')
+    rnd = random.Random(4)
+    for x in range(23, W, 80):
+        for y in range(60, 640, 74):
+            yy = y + (37 if (x // 80) % 2 else 0)
+            body.append(f'  <circle cx="{x}" cy="{yy}" r="4" fill="#ffffff" fill-opacity="0.9"/>')
+    # a picture of a heart on the wall, between the balloons
+    body.append(f'  <rect x="268" y="182" width="144" height="118" rx="20" fill="url(#frame)" stroke="{OUTLINE}" stroke-width="6"/>')
+    body.append(f'  <rect x="284" y="198" width="112" height="86" rx="12" fill="#fffaf2" stroke="{OUTLINE}" stroke-width="4"/>')
+    body.append(f'  <path d="M340,270 C300,246 306,214 326,214 C334,214 340,222 340,228 C340,222 346,214 354,214 C374,214 380,246 340,270 Z" '
+                f'fill="#ff8fab" stroke="{OUTLINE}" stroke-width="4.5" stroke-linejoin="round"/>')
+    # skirting and floor behind the table
+    body.append(f'  <rect x="-10" y="640" width="{W + 20}" height="{H - 640}" fill="url(#floor)" stroke="{OUTLINE}" stroke-width="6"/>')
+    body.append(f'  <rect x="-10" y="626" width="{W + 20}" height="18" fill="#ffffff" stroke="{OUTLINE}" stroke-width="6"/>')
+    # two strings of bunting, clear of the prompt banner's middle
+    body += bunting(-10, 150, 350, 120, 70, 7, 0)
+    body += bunting(330, 120, 690, 150, 70, 7, 3)
+    for x, y in ((-10, 150), (340, 120), (690, 150)):
+        body.append(f'  <circle cx="{x}" cy="{y}" r="9" fill="#ffd166" stroke="{OUTLINE}" stroke-width="4"/>')
+    # balloon bunches in both top corners, their strings tied low on the wall
+    body += balloon(70, 300, 46, "url(#b1)", "#e8577c", (120, 560), -10)
+    body += balloon(150, 250, 42, "url(#b3)", "#e6a93a", (122, 560), 6)
+    body += balloon(110, 390, 40, "url(#b2)", "#3f95db", (124, 560), -4)
+    body += balloon(610, 300, 46, "url(#b4)", "#8a6ee6", (560, 560), 10)
+    body += balloon(530, 250, 42, "url(#b5)", "#3fb25a", (558, 560), -6)
+    body += balloon(570, 392, 40, "url(#b1)", "#e8577c", (556, 560), 4)
+    for x in (122, 558):
+        body.append(f'  <path d="M{x - 12},560 L{x + 12},560 L{x},578 Z" fill="#ff8fab" stroke="{OUTLINE}" stroke-width="4" stroke-linejoin="round"/>')
+    # little sparkles in the air
+    for x, y, s in ((250, 360, 0.7), (440, 350, 0.8), (210, 110, 0.5), (480, 90, 0.55), (640, 470, 0.5), (30, 480, 0.5)):
+        body.append(panels.twinkle(x, y, s))
+    return svg(W, H, "party room behind the doll scene: pale blue striped wallpaper, two strings of pastel bunting, "
+               "balloon bunches in the top corners, a heart picture and the floor", defs, body)
+
+
+def table():
+    """The party table across the bottom of the screen; the doll stands behind it, the cakes sit on it."""
+    W, H = 700, 420
+    defs = grad("cloth", "#fff6fa", "#ffe3ec") + grad("drop", "#ffc2d1", "#ffa9bf")
+    top, front = 14, 290
+    body = [f'  <path d="M20,{top} H680 L700,{front} H0 Z" fill="url(#cloth)" stroke="{OUTLINE}" stroke-width="7" stroke-linejoin="round"/>']
+    # gingham on the table top: lines converging a little towards the back
+    lines = []
+    for k in range(1, 14):
+        xb, xf = 20 + k * 660 / 14, k * 700 / 14
+        lines.append(f"M{f(xb)},{top} L{f(xf)},{front}")
+    for k in range(1, 6):
+        y = top + k * (front - top) / 6
+        lines.append(f"M{f(20 - 20 * (y - top) / (front - top))},{f(y)} L{f(680 + 20 * (y - top) / (front - top))},{f(y)}")
+    body.append(f'  <path d="{" ".join(lines)}" stroke="#ffc2d1" stroke-width="10" stroke-opacity="0.45"/>')
+    # the front drop with a scalloped hem and a little heart every so often
+    scallops = " ".join(f"A25,22 0 0 1 {f(700 - (k + 1) * 50)},{H - 28}" for k in range(14))
+    body.append(f'  <path d="M0,{front} H700 V{H - 28} {scallops} Z" fill="url(#drop)" stroke="{OUTLINE}" stroke-width="7" stroke-linejoin="round"/>')
+    body.append(f'  <path d="M0,{front + 16} H700" stroke="#ffffff" stroke-width="6" stroke-dasharray="0.1 18" stroke-linecap="round"/>')
+    for k in range(7):
+        x = 50 + k * 100
+        y = front + 70
+        body.append(f'  <path d="M{x},{y + 18} C{x - 24},{y + 2} {x - 20},{y - 16} {x - 9},{y - 16} C{x - 4},{y - 16} {x},{y - 12} {x},{y - 8} '
+                    f'C{x},{y - 12} {x + 4},{y - 16} {x + 9},{y - 16} C{x + 20},{y - 16} {x + 24},{y + 2} {x},{y + 18} Z" fill="#ffffff" '
+                    f'fill-opacity="0.85"/>')
+    body.append(f'  <path d="M40,{top + 20} Q60,{top + 8} 120,{top + 8}" fill="none" stroke="#ffffff" stroke-width="8" stroke-linecap="round"/>')
+    return svg(W, H, "party table seen a little from above: pink gingham cloth with a scalloped front drop and white hearts; "
+               f"the top surface runs from y {top} to {front}", defs, body)
+
+
+def stand():
+    """A pedestal cake stand: the cake sits on the plate, whose top is at the picture's y 30."""
+    W, H = 300, 150
+    defs = grad("plate", "#ffffff", "#ffe3ec") + grad("stem", "#ffd0dc", "#ffa9c0")
+    cx = W / 2
+    body = [f'  <ellipse cx="{cx}" cy="140" rx="84" ry="9" fill="{OUTLINE}" fill-opacity="0.18"/>',
+            f'  <path d="M{cx - 70},132 Q{cx},100 {cx + 70},132 A70,12 0 0 1 {cx - 70},132 Z" fill="url(#stem)" stroke="{OUTLINE}" stroke-width="6" stroke-linejoin="round"/>',
+            f'  <path d="M{cx - 20},54 C{cx - 22},80 {cx - 34},96 {cx - 30},112 H{cx + 30} C{cx + 34},96 {cx + 22},80 {cx + 20},54 Z" '
+            f'fill="url(#stem)" stroke="{OUTLINE}" stroke-width="6" stroke-linejoin="round"/>',
+            f'  <ellipse cx="{cx}" cy="86" rx="26" ry="8" fill="#ffffff" fill-opacity="0.6"/>']
+    # the plate: a lace frill under a shallow dish
+    frill = []
+    n = 22
+    for k in range(n + 1):
+        a = math.pi * k / n
+        frill.append((cx - math.cos(a) * 140, 44 + math.sin(a) * 20))
+    d = f"M{f(frill[0][0])},{f(frill[0][1])} " + " ".join(
+        f"Q{f((frill[k][0] + frill[k + 1][0]) / 2)},{f((frill[k][1] + frill[k + 1][1]) / 2 + 10)} {f(frill[k + 1][0])},{f(frill[k + 1][1])}"
+        for k in range(n)) + f" L{cx + 140},40 A140,22 0 0 0 {cx - 140},40 Z"
+    body.append(f'  <path d="{d}" fill="#ffffff" stroke="{OUTLINE}" stroke-width="5" stroke-linejoin="round"/>')
+    for k in range(1, n, 2):
+        x, y = frill[k]
+        body.append(f'  <circle cx="{f(x)}" cy="{f(y + 2)}" r="3.5" fill="#ffc2d1"/>')
+    body.append(f'  <ellipse cx="{cx}" cy="34" rx="132" ry="22" fill="url(#plate)" stroke="{OUTLINE}" stroke-width="6"/>')
+    body.append(f'  <ellipse cx="{cx}" cy="31" rx="108" ry="14" fill="none" stroke="#ffc2d1" stroke-width="4"/>')
+    body.append(f'  <path d="M{cx - 104},28 Q{cx - 90},18 {cx - 54},16" fill="none" stroke="#ffffff" stroke-width="6" stroke-linecap="round"/>')
+    return svg(W, H, "pedestal cake stand: a white dish with a lace frill on a pink stem; the dish's middle is at y 34", defs, body)
+
+
+# ---------------------------------------------------------------- the finished cakes
+
+CAKE_SCALE = 0.5
+# the part of a cake selection panel that holds the cake without its plate
+CROP = (74, 52, 446, 484)
+
+
+def cake(name):
+    c = panels.FLAVOURS[name]
+    defs = ""
+    for gid, (a, b) in c["grads"].items():
+        defs += grad(gid, a, b)
+    body = panels.cake_body(c["layers"], c["crumbs"]) + panels.frosting(c["drips"]) + c["deco"]()
+    x0, y0, x1, y1 = CROP
+    w, h = (x1 - x0) * CAKE_SCALE, (y1 - y0) * CAKE_SCALE
+    inner = "\n".join("  " + line for line in body)
+    return svg(w, h, f"finished {c['note']}, as on its cake selection panel without the plate. The cake's foot "
+               f"(the middle of its bottom) is at y {f((panels.BOTTOM - y0) * CAKE_SCALE)}", defs,
+               [f'  <g transform="scale({CAKE_SCALE}) translate({-x0},{-y0})">', inner, '  </g>'])
+
+
+# ---------------------------------------------------------------- bite marks
+
+INSIDES = {
+    # sponge, darker sponge for the bitten edge, filling stripe (or None)
+    "chocolate": ("#8a5232", "#6b3e26", "#fffaf2"),
+    "coffee": ("#c8976b", "#a9744f", "#fffaf2"),
+    "rainbow": (None, "#b197fc", None),
+    "lemon": ("#fff3a8", "#f5c518", "#fffaf2"),
+    "strawberry": ("#ffc2d1", "#ff8fab", "#fffaf2"),
+    "vanilla": ("#f7e2b5", "#e3c38a", "#fffaf2"),
+}
+
+
+def bite_shape(cx, cy, r):
+    """A bite: a round hole whose edge is a row of tooth marks."""
+    n = 9
+    pts = []
+    for k in range(n):
+        a0 = 2 * math.pi * k / n
+        a1 = 2 * math.pi * (k + 1) / n
+        am = (a0 + a1) / 2
+        p1 = (cx + math.cos(a1) * r, cy + math.sin(a1) * r * 0.82)
+        pm = (cx + math.cos(am) * r * 1.22, cy + math.sin(am) * r * 1.0)
+        pts.append((pm, p1))
+    start = (cx + r, cy)
+    d = f"M{f(start[0])},{f(start[1])} " + " ".join(f"Q{f(pm[0])},{f(pm[1])} {f(p1[0])},{f(p1[1])}" for pm, p1 in pts) + " Z"
+    return d
+
+
+def bite(name):
+    W, H = 110, 100
+    sponge, edge, filling = INSIDES[name]
+    cx, cy, r = 55, 48, 30
+    shape = bite_shape(cx, cy, r)
+    defs = '    <clipPath id="hole"><path d="' + shape + '"/></clipPath>\n'
+    if sponge:
+        defs += grad("inside", sponge, edge)
+    body = [f'  <path d="{shape}" transform="translate(0,5)" fill="{OUTLINE}" fill-opacity="0.25"/>']
+    if sponge:
+        body.append(f'  <path d="{shape}" fill="url(#inside)"/>')
+    else:
+        stripes = []
+        for k, col in enumerate(panels.RAINBOW):
+            stripes.append(f'    <rect x="0" y="{f(cy - r * 1.1 + k * r * 0.37)}" width="{W}" height="{f(r * 0.38)}" fill="{col}"/>')
+        body.append('  <g clip-path="url(#hole)">\n' + "\n".join(stripes) + '\n  </g>')
+    inner = []
+    if filling:
+        inner.append(f'    <rect x="0" y="{cy - 4}" width="{W}" height="9" fill="{filling}"/>')
+    rnd = random.Random(sum(map(ord, name)))
+    for _ in range(14):
+        a, d = rnd.uniform(0, 2 * math.pi), rnd.uniform(0, r * 0.85)
+        inner.append(f'    <ellipse cx="{f(cx + math.cos(a) * d)}" cy="{f(cy + math.sin(a) * d * 0.8)}" rx="{f(rnd.uniform(1.6, 3))}" '
+                     f'ry="{f(rnd.uniform(1.2, 2.2))}" fill="{OUTLINE}" fill-opacity="0.3"/>')
+    # the far side of the hole in shadow, the near side catching light
+    inner.append(f'    <path d="M{cx - r * 1.3},{cy - r * 0.2} Q{cx},{cy - r * 1.6} {cx + r * 1.3},{cy - r * 0.2} V{cy - r * 2} H{cx - r * 1.3} Z" '
+                 f'fill="{OUTLINE}" fill-opacity="0.22"/>')
+    body.append('  <g clip-path="url(#hole)">\n' + "\n".join(inner) + '\n  </g>')
+    body.append(f'  <path d="{shape}" fill="none" stroke="{edge}" stroke-width="6" stroke-linejoin="round"/>')
+    body.append(f'  <path d="{shape}" fill="none" stroke="{OUTLINE}" stroke-width="3" stroke-linejoin="round" stroke-opacity="0.7"/>')
+    crumb_col = sponge or panels.RAINBOW[0]
+    for k, (x, y, s) in enumerate(((14, 70, 1.0), (94, 76, 0.9), (22, 22, 0.7), (92, 18, 0.8), (56, 92, 0.8), (100, 50, 0.6), (8, 46, 0.6))):
+        col = crumb_col if sponge else panels.RAINBOW[k % 6]
+        body.append(f'  <path d="M{f(x - 5 * s)},{f(y)} L{f(x)},{f(y - 5 * s)} L{f(x + 6 * s)},{f(y - 1 * s)} L{f(x + 3 * s)},{f(y + 5 * s)} '
+                    f'L{f(x - 3 * s)},{f(y + 4 * s)} Z" fill="{col}" stroke="{OUTLINE}" stroke-width="2.5" stroke-linejoin="round"/>')
+    return svg(W, H, f"a bite taken out of the {name} cake: tooth-mark edge, the sponge inside and crumbs round it", defs, body)
+
+
+# ---------------------------------------------------------------- candles
+
+CANDLE_X = (-52, 0, 52)
+CANDLE_COLOURS = (("#a5d8ff", "#74c0fc"), ("#ffb3c6", "#ff8fab"), ("#c3b2ff", "#b197fc"))
+
+
+def candles(frame):
+    """Three candles standing up out of the back of the cake; frame 0 unlit, frames 1 to 3 flickering with sparkles."""
+    W, H = 200, 150
+    cx = W / 2
+    defs = grad("flame", "#fff3a8", "#ffa94d")
+    for k, (a, b) in enumerate(CANDLE_COLOURS):
+        defs += grad(f"c{k}", a, b)
+    body = []
+    base = 140
+    for k, dx in enumerate(CANDLE_X):
+        x = cx + dx
+        h = 70 if k == 1 else 60
+        top = base - h
+        body.append(f'  <rect x="{x - 10}" y="{top}" width="20" height="{h}" rx="5" fill="url(#c{k})" stroke="{OUTLINE}" stroke-width="5"/>')
+        body.append(f'  <path d="M{x - 10},{top + 16} L{x + 10},{top + 8} M{x - 10},{top + 34} L{x + 10},{top + 26} M{x - 10},{top + 52} L{x + 10},{top + 44}" '
+                    f'stroke="#ffffff" stroke-width="4.5" stroke-opacity="0.85"/>')
+        body.append(f'  <path d="M{x},{top} V{top - 10}" stroke="{OUTLINE}" stroke-width="4" stroke-linecap="round"/>')
+        if frame == 0:
+            continue
+        sway = (-4, 3, -1)[(k + frame) % 3]
+        tall = (30, 36, 26)[(k + frame) % 3]
+        fy = top - 12
+        d = (f"M{x},{fy + 4} C{x - 13},{fy - 4} {x - 9},{fy - tall * 0.55} {x + sway},{fy - tall} "
+             f"C{x + 10},{fy - tall * 0.55} {x + 13},{fy - 4} {x},{fy + 4} Z")
+        body.append(f'  <circle cx="{x}" cy="{fy - tall * 0.45}" r="{f(tall * 0.75)}" fill="#ffe066" fill-opacity="0.28"/>')
+        body.append(f'  <path d="{d}" fill="url(#flame)" stroke="{OUTLINE}" stroke-width="3.5" stroke-linejoin="round"/>')
+        body.append(f'  <ellipse cx="{x}" cy="{fy - 6}" rx="4" ry="7" fill="#ffffff" fill-opacity="0.9"/>')
+    if frame:
+        rnd = random.Random(frame)
+        for _ in range(4):
+            x, y = rnd.uniform(12, W - 12), rnd.uniform(10, 70)
+            body.append(panels.twinkle(x, y, rnd.uniform(0.35, 0.6)))
+    note = "three birthday candles, unlit" if frame == 0 else f"three birthday candles, lit (flicker frame {frame}) with sparkles"
+    return svg(W, H, note + "; their feet (y 140) go into the back of the cake", defs, body)
+
+
+# ---------------------------------------------------------------- buttons and panels
+
+def round_button(note, top, bottom, rim, icon):
+    W = 180
+    defs = grad("face", top, bottom)
+    body = [f'  <circle cx="90" cy="90" r="82" fill="url(#face)" stroke="{OUTLINE}" stroke-width="8"/>',
+            f'  <path d="M22,112 A70,70 0 0 0 158,112 A80,64 0 0 1 22,112 Z" fill="{rim}" fill-opacity="0.3"/>',
+            '  <path d="M40,64 A54,54 0 0 1 78,32" fill="none" stroke="#ffffff" stroke-width="10" stroke-linecap="round" stroke-opacity="0.75"/>']
+    for width, colour in ((30, OUTLINE), (16, "#ffffff")):
+        body.append(f'  <path d="{icon}" fill="none" stroke="{colour}" stroke-width="{width}" stroke-linecap="round" stroke-linejoin="round"/>')
+    return svg(W, W, note, defs, body)
+
+
+def home_button():
+    return round_button("round blue home button: a white house", "#a5d8ff", "#4dabf7", "#1c7ed6",
+                        "M52,92 L90,56 L128,92 M64,84 V124 H116 V84 M82,124 V102 H98 V124")
+
+
+def replay_button():
+    return round_button("round pink play-again button: a white round arrow", "#ffa3bf", "#ff5c8d", "#d9346a",
+                        "M128,96 A40,40 0 1 1 112,58 M112,36 L114,60 L90,64")
+
+
+def finish_button():
+    return round_button("round pink finish button: a big white tick", "#ffa3bf", "#ff5c8d", "#d9346a",
+                        "M52,94 L80,122 L130,62")
+
+
+def style_button(note, top, bottom):
+    W = 130
+    defs = grad("face", top, bottom)
+    body = [f'  <rect x="6" y="6" width="118" height="118" rx="34" fill="url(#face)" stroke="{OUTLINE}" stroke-width="7"/>',
+            '  <rect x="16" y="16" width="98" height="98" rx="26" fill="#ffffff" fill-opacity="0.75"/>',
+            '  <path d="M24,48 Q28,26 52,22" fill="none" stroke="#ffffff" stroke-width="7" stroke-linecap="round"/>']
+    return svg(W, W, note, defs, body)
+
+
+def panel_strip(note, w, h, top, bottom):
+    defs = grad("strip", top, bottom)
+    body = [f'  <rect x="6" y="6" width="{w - 12}" height="{h - 12}" rx="40" fill="url(#strip)" stroke="{OUTLINE}" stroke-width="7"/>',
+            f'  <rect x="20" y="20" width="{w - 40}" height="{h - 40}" rx="28" fill="none" stroke="#ffffff" stroke-width="5" '
+            'stroke-dasharray="0.1 16" stroke-linecap="round" stroke-opacity="0.9"/>']
+    return svg(w, h, note, defs, body)
+
+
+def hint_arrow():
+    """A curved dashed arrow from the cake's place on the table up to the stand."""
+    W, H = 200, 220
+    d = "M40,200 C30,120 80,60 150,40"
+    body = [f'  <path d="{d}" fill="none" stroke="{OUTLINE}" stroke-width="22" stroke-linecap="round" stroke-dasharray="26 22"/>',
+            f'  <path d="{d}" fill="none" stroke="#ffffff" stroke-width="10" stroke-linecap="round" stroke-dasharray="26 22"/>',
+            f'  <path d="M118,14 L170,34 L134,78 Z" fill="#ffffff" stroke="{OUTLINE}" stroke-width="8" stroke-linejoin="round"/>']
+    return svg(W, H, "hint: a dashed white arrow curving up and to the right, from the cake to the stand", "", body)
+
+
+def main():
+    art = sys.argv[1] if len(sys.argv) > 1 else os.path.join(HERE, "..", "..", "content", "art")
+    out = os.path.join(art, "party")
+    os.makedirs(out, exist_ok=True)
+    files = {"room": room(), "table": table(), "stand": stand(),
+             "button-home": home_button(), "button-replay": replay_button(), "button-finish": finish_button(),
+             "button-style": style_button("style button: a rounded white-and-pink tile for one style's picture", "#ffd0dc", "#ffa9c0"),
+             "button-category": style_button("category button: a rounded yellow tile for one category's picture", "#ffe38a", "#ffd166"),
+             "panel-styles": panel_strip("the strip behind a category's six style buttons", 170, 860, "#fff6fa", "#ffe3ec"),
+             "panel-categories": panel_strip("the strip behind the nine category buttons", 140, 940, "#fffbe6", "#fff0c2"),
+             "hint-arrow": hint_arrow()}
+    for name in panels.FLAVOURS:
+        files[f"cake-{name}"] = cake(name)
+        files[f"bite-{name}"] = bite(name)
+    for k in range(4):
+        files[f"candles-{k}"] = candles(k)
+    for name, text in files.items():
+        with open(os.path.join(out, f"{name}.svg"), "w") as fh:
+            fh.write(text)
+
+
+if __name__ == "__main__":
+    main()
