@@ -86,7 +86,8 @@ def room():
     W, H = 680, 1000
     defs = (grad("wall", "#f4faff", "#e8f4ff") + grad("stripe", "#dcedff", "#d3e8ff") + grad("floor", "#f7d9bd", "#f2c6a0")
             + grad("b1", "#ffb3c6", "#ff8fab") + grad("b2", "#a5d8ff", "#74c0fc") + grad("b3", "#ffe38a", "#ffd166")
-            + grad("b4", "#c3b2ff", "#b197fc") + grad("b5", "#a8ecbc", "#69db7c") + grad("frame", "#ffd9e4", "#ffc2d1"))
+            + grad("b4", "#c3b2ff", "#b197fc") + grad("b5", "#a8ecbc", "#69db7c") + grad("frame", "#ffd9e4", "#ffc2d1")
+            + grad("stage", "#d0bfff", "#b197fc") + grad("stagetop", "#f3eeff", "#e0d6ff"))
     body = [f'  <rect x="0" y="0" width="{W}" height="{H}" fill="url(#wall)"/>']
     # soft wallpaper stripes with little dots between them
     for x in range(-20, W + 40, 80):
@@ -101,35 +102,38 @@ def room():
     body.append(f'  <rect x="284" y="198" width="112" height="86" rx="12" fill="#fffaf2" stroke="{OUTLINE}" stroke-width="4"/>')
     body.append(f'  <path d="M340,270 C300,246 306,214 326,214 C334,214 340,222 340,228 C340,222 346,214 354,214 C374,214 380,246 340,270 Z" '
                 f'fill="#ff8fab" stroke="{OUTLINE}" stroke-width="4.5" stroke-linejoin="round"/>')
-    # skirting and floor behind the table
-    body.append(f'  <rect x="-10" y="640" width="{W + 20}" height="{H - 640}" fill="url(#floor)" stroke="{OUTLINE}" stroke-width="6"/>')
-    body.append(f'  <rect x="-10" y="626" width="{W + 20}" height="18" fill="#ffffff" stroke="{OUTLINE}" stroke-width="6"/>')
+    # skirting and floor behind the table, and the little round stage the doll stands on
+    body.append(f'  <rect x="-10" y="470" width="{W + 20}" height="{H - 470}" fill="url(#floor)" stroke="{OUTLINE}" stroke-width="6"/>')
+    body.append(f'  <rect x="-10" y="456" width="{W + 20}" height="18" fill="#ffffff" stroke="{OUTLINE}" stroke-width="6"/>')
+    sx, sy = 348, 500
+    body.append(f'  <path d="M{sx - 130},{sy} V{sy + 60} A130,26 0 0 0 {sx + 130},{sy + 60} V{sy} Z" fill="url(#stage)" stroke="{OUTLINE}" stroke-width="6" stroke-linejoin="round"/>')
+    body.append(f'  <ellipse cx="{sx}" cy="{sy}" rx="130" ry="26" fill="url(#stagetop)" stroke="{OUTLINE}" stroke-width="6"/>')
+    body.append(f'  <path d="M{sx - 130},{sy + 22} Q{sx},{sy + 58} {sx + 130},{sy + 22}" fill="none" stroke="#ffffff" stroke-width="5" stroke-dasharray="0.1 14" stroke-linecap="round"/>')
+    body.append(f'  <path d="M{sx - 96},{sy - 8} Q{sx - 70},{sy - 18} {sx - 30},{sy - 20}" fill="none" stroke="#ffffff" stroke-width="5" stroke-linecap="round" stroke-opacity="0.8"/>')
     # two strings of bunting, clear of the prompt banner's middle
     body += bunting(-10, 150, 350, 120, 70, 7, 0)
     body += bunting(330, 120, 690, 150, 70, 7, 3)
     for x, y in ((-10, 150), (340, 120), (690, 150)):
         body.append(f'  <circle cx="{x}" cy="{y}" r="9" fill="#ffd166" stroke="{OUTLINE}" stroke-width="4"/>')
     # balloon bunches in both top corners, their strings tied low on the wall
-    body += balloon(70, 300, 46, "url(#b1)", "#e8577c", (120, 560), -10)
-    body += balloon(150, 250, 42, "url(#b3)", "#e6a93a", (122, 560), 6)
-    body += balloon(110, 390, 40, "url(#b2)", "#3f95db", (124, 560), -4)
-    body += balloon(610, 300, 46, "url(#b4)", "#8a6ee6", (560, 560), 10)
-    body += balloon(530, 250, 42, "url(#b5)", "#3fb25a", (558, 560), -6)
-    body += balloon(570, 392, 40, "url(#b1)", "#e8577c", (556, 560), 4)
-    for x in (122, 558):
-        body.append(f'  <path d="M{x - 12},560 L{x + 12},560 L{x},578 Z" fill="#ff8fab" stroke="{OUTLINE}" stroke-width="4" stroke-linejoin="round"/>')
+    body += balloon(70, 300, 46, "url(#b1)", "#e8577c", (120, 440), -10)
+    body += balloon(150, 250, 42, "url(#b3)", "#e6a93a", (122, 440), 6)
+    body += balloon(110, 390, 40, "url(#b2)", "#3f95db", (124, 440), -4)
+    body += balloon(610, 300, 46, "url(#b4)", "#8a6ee6", (560, 440), 10)
+    body += balloon(530, 250, 42, "url(#b5)", "#3fb25a", (558, 440), -6)
+    body += balloon(570, 392, 40, "url(#b1)", "#e8577c", (556, 440), 4)
     # little sparkles in the air
-    for x, y, s in ((250, 360, 0.7), (440, 350, 0.8), (210, 110, 0.5), (480, 90, 0.55), (640, 470, 0.5), (30, 480, 0.5)):
+    for x, y, s in ((250, 360, 0.7), (440, 350, 0.8), (210, 110, 0.5), (480, 90, 0.55), (640, 420, 0.5), (30, 420, 0.5)):
         body.append(panels.twinkle(x, y, s))
     return svg(W, H, "party room behind the doll scene: pale blue striped wallpaper, two strings of pastel bunting, "
-               "balloon bunches in the top corners, a heart picture and the floor", defs, body)
+               "balloon bunches in the top corners, a heart picture, the floor and a little round stage (top at y 500) for the doll", defs, body)
 
 
 def table():
     """The party table across the bottom of the screen; the doll stands behind it, the cakes sit on it."""
-    W, H = 700, 420
+    W, H = 700, 480
     defs = grad("cloth", "#fff6fa", "#ffe3ec") + grad("drop", "#ffc2d1", "#ffa9bf")
-    top, front = 14, 290
+    top, front = 14, 350
     body = [f'  <path d="M20,{top} H680 L700,{front} H0 Z" fill="url(#cloth)" stroke="{OUTLINE}" stroke-width="7" stroke-linejoin="round"/>']
     # gingham on the table top: lines converging a little towards the back
     lines = []
@@ -186,7 +190,7 @@ def stand():
 
 # ---------------------------------------------------------------- the finished cakes
 
-CAKE_SCALE = 0.5
+CAKE_SCALE = 0.42
 # the part of a cake selection panel that holds the cake without its plate
 CROP = (74, 52, 446, 484)
 

@@ -32,7 +32,7 @@ public sealed class DollPlan : IScenePlan
     {
         var random = new Random(HashCode.Combine(round.Seed, round.Game, (int)cake) & int.MaxValue);
         var name = cake.ToString().ToLowerInvariant();
-        yield return new AutoStep.Pause(1f);
+        yield return new AutoStep.Pause(2f);
         yield return new AutoStep.Drag($"the {name} cake onto the stand", () => world.Find(name),
             () => ScreenPoints.Of(world.Find("Cake Stand")!), 0.9f);
         yield return new AutoStep.WaitUntil("the category bar", () => At(world.FindPath("Canvas/Categories"), BarIn));
@@ -55,7 +55,7 @@ public sealed class DollPlan : IScenePlan
         yield return new AutoStep.WaitUntil("the cake to be ready to eat", () => world.Find("TapToEat")?.Get<Collider2D>() is { IsLive: true });
         for (var bite = 0; bite < 3; bite++)
         {
-            var spot = new Vector3(random.NextSingle() * 1.0f - 0.5f, random.NextSingle() * 0.9f - 0.5f, 0f);
+            var spot = new Vector3(random.NextSingle() * 0.9f - 0.45f, random.NextSingle() * 0.8f - 0.55f, 0f);
             yield return new AutoStep.Pause(0.8f);
             yield return new AutoStep.TapAt("a bite of the cake", () => ScreenPoints.OfWorld(world, world.Find("TapToEat")!.Position + spot));
         }
