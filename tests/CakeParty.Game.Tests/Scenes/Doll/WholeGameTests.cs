@@ -1,0 +1,51 @@
+using CakeParty.Game.Autoplay;
+using CakeParty.Game.Shell;
+
+namespace CakeParty.Game.Tests.Scenes.Doll;
+
+/// <summary>
+/// A theory that runs once the player knows every scene of the game; until then it is skipped with the scenes it
+/// still cannot play.
+/// </summary>
+public sealed class WholeGameTheoryAttribute : TheoryAttribute
+{
+    public static readonly string[] Kitchen = ["Main Menu", "Level Selection", "Ingredients", "Pouring", "Baking", "Cooling", "Cream", "Doll"];
+
+    public WholeGameTheoryAttribute()
+    {
+        var missing = Kitchen.Where(scene => ScenePlans.All.All(p => p.Scene != scene)).ToArray();
+        if (missing.Length > 0) Skip = "the player cannot play these scenes yet: " + string.Join(", ", missing);
+    }
+}
+
+[Collection(GameCollection.Name)]
+public sealed class WholeGameTests
+{
+    [WholeGameTheory]
+    [InlineData(Cake.Chocolate)]
+    [InlineData(Cake.Coffee)]
+    [InlineData(Cake.Rainbow)]
+    [InlineData(Cake.Lemon)]
+    [InlineData(Cake.Strawberry)]
+    [InlineData(Cake.Vanilla)]
+    public void A_whole_game_from_the_first_start_to_the_eaten_cake_and_back_to_the_menu(Cake cake)
+    {
+        using var host = GameHost.Started();
+        var scenes = new List<string>();
+        var bites = 0;
+        host.World.Scenes.SceneStarted += name =>
+        {
+            if (name != LoadingScene.SceneName) scenes.Add(name);
+            else if (scenes.Count > 0 && scenes[^1] == "Doll") bites = host.World.Roots.Count(o => o.Name == "Bite");
+        };
+        var player = new AutoPlayer(host.World, cake);
+
+        Assert.True(host.Play(player, 900f) == AutoplayStatus.Finished, player.Failure);
+
+        Assert.Equal([.. WholeGameTheoryAttribute.Kitchen, "Main Menu"], scenes);
+        Assert.Equal(3, bites);
+        Assert.Equal(0, LoadingScene.SceneNumber);
+        bool[] flags = [LevelSelection.chocolate, LevelSelection.coffee, LevelSelection.rainbow, LevelSelection.lemon, LevelSelection.strawberry, LevelSelection.vanilla];
+        Assert.Equal(Enumerable.Range(0, 6).Select(k => k == (int)cake), flags);
+    }
+}
