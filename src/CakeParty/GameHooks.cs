@@ -42,6 +42,12 @@ public static class GameHooks
         public void BeforeFrame() => player.BeforeFrame();
         public bool Finished => player.Status == AutoplayStatus.Finished;
         public string? Failure => player.Status == AutoplayStatus.Stuck ? player.Failure ?? "stuck" : null;
+
+        public event Action<int>? GameEnded
+        {
+            add => player.GameEnded += value;
+            remove => player.GameEnded -= value;
+        }
     }
 }
 

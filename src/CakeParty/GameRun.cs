@@ -50,9 +50,11 @@ public static class GameRun
         if (options.Stats)
             host.FirstSceneShown += () => output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"start-up: first scene on screen {SinceProcessStart().TotalMilliseconds:0} ms after the process started"));
+        var census = Census(options, world, run);
         run.Start(output);
         while (!run.Done && host.RunFrame()) { }
         if (options.Stats) host.Stats.WriteTable(output);
+        census?.WriteTable(output);
         return run.ExitCode(error);
     }
 
@@ -69,6 +71,7 @@ public static class GameRun
         if (run is null) return exit;
         var stats = new FrameStats();
         host.World.Scenes.SceneStarted += stats.BeginScene;
+        var census = Census(options, host.World, run);
         run.Start(output);
         while (!run.Done && !host.World.QuitRequested)
         {
@@ -79,7 +82,17 @@ public static class GameRun
             stats.Record(Stopwatch.GetElapsedTime(start).TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
         if (options.Stats) stats.WriteTable(output);
+        census?.WriteTable(output);
         return run.ExitCode(error);
+    }
+
+    /// <summary>With --stats, the memory and scene objects left after each game the built-in player plays.</summary>
+    private static GameCensus? Census(RunOptions options, World world, Session run)
+    {
+        if (!options.Stats || run.Autoplay is not { } player) return null;
+        var census = new GameCensus(world);
+        player.GameEnded += census.GameEnded;
+        return census;
     }
 
     /// <summary>Resets the game for the world and checks what needs content (the scene to stop at, the player).</summary>

@@ -14,4 +14,7 @@ public interface IAutoplay
 
     /// <summary>Why it gave up (what it was waiting for), or null while it plays on.</summary>
     string? Failure { get; }
+
+    /// <summary>Raised each time a whole game has been played, with the number of games played so far.</summary>
+    event Action<int>? GameEnded;
 }

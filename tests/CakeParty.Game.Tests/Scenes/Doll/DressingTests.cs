@@ -127,4 +127,16 @@ public sealed class DressingTests
         Assert.Equal(0, scene.Bites);
         Assert.DoesNotContain("eating", host.Sounds.Started);
     }
+
+    [Fact]
+    public void While_the_child_dresses_the_doll_a_waiting_frame_allocates_nothing()
+    {
+        using var scene = new DollScene(Cake.Rainbow);
+        scene.PlaceCake();
+        scene.Choose("frock", 3);
+        scene.Host.StepSeconds(12f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

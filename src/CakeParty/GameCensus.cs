@@ -1,0 +1,45 @@
+using System.Globalization;
+using CakeParty.Engine.Scenes;
+
+namespace CakeParty;
+
+/// <summary>
+/// What is left in memory after each whole game the built-in player finishes: managed memory after a full
+/// collection, and the scene objects alive. A long run whose figures keep climbing from game to game leaks.
+/// </summary>
+public sealed class GameCensus(World world)
+{
+    private readonly List<(int Game, string Scene, long Bytes, int Objects)> games = new();
+
+    public IReadOnlyList<(int Game, string Scene, long Bytes, int Objects)> Games => games;
+
+    /// <summary>Counts now; the player calls this as the scene after a game (the menu or the cake selection) starts.</summary>
+    public void GameEnded(int game)
+    {
+        var bytes = GC.GetTotalMemory(forceFullCollection: true);
+        games.Add((game, world.Scenes.ActiveSceneName, bytes, CountObjects(world)));
+    }
+
+    public static int CountObjects(World world)
+    {
+        var count = 0;
+        foreach (var root in world.Roots) count += Subtree(root);
+        return count;
+    }
+
+    private static int Subtree(SceneObject o)
+    {
+        if (o.IsDestroyed) return 0;
+        var count = 1;
+        for (var i = 0; i < o.ChildCount; i++) count += Subtree(o.GetChild(i));
+        return count;
+    }
+
+    public void WriteTable(TextWriter output)
+    {
+        if (games.Count == 0) return;
+        output.WriteLine("game  back in                managed MB  scene objects");
+        foreach (var (game, scene, bytes, objects) in games)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{game,4}  {scene,-20} {bytes / 1048576.0,11:0.00} {objects,14}"));
+    }
+}
