@@ -264,27 +264,32 @@ def egghit():
 
 @sound
 def eating():
-    """A cartoon munch: crunchy bite, second crunch and a soft 'mm'."""
+    """A happy cartoon munch: two crunchy bites and a rising, pleased 'mm-mm!'."""
     rng = make_rng(41)
-    n = secs(0.52)
+    n = secs(0.72)
     buf = silence(n)
 
     def crunch(r, _):
         return grains.tick(r, 1000.0 + 2600.0 * r.random(),
                            0.004 + 0.006 * r.random())
-    for start, count, g in ((0.0, 42, 1.0), (0.2, 28, 0.7)):
+    for start, count, g in ((0.0, 42, 1.0), (0.19, 30, 0.75)):
         cr = grains.sprinkle(silence(n), rng, count, start, start + 0.11,
                              crunch, bias=1.6, fade=0.6)
         mix_into(buf, cr, 0, g)
         mix_into(buf, partials(130.0, secs(0.1), [(1.0, 1.0, 0.03)], 0.002),
                  secs(start), 0.35 * g)
-    hum_n = secs(0.17)
-    hum = sine_sweep(300.0, 230.0, hum_n)
-    hum2 = sine_sweep(600.0, 460.0, hum_n)
-    hum = [a + 0.3 * b for a, b in zip(hum, hum2)]
-    hum = apply(hum, env_points(hum_n, [(0, 0), (0.03, 1), (0.1, 0.8),
-                                        (0.17, 0)]))
-    mix_into(buf, lowpass(hum, 900.0), secs(0.33), 0.3)
+    # 'mm-mm!': two hums, the second higher and rising, as a child says it
+    # when something tastes good
+    for start, f0, f1, length, g in ((0.35, 240.0, 290.0, 0.12, 0.3),
+                                     (0.5, 300.0, 400.0, 0.2, 0.36)):
+        hum_n = secs(length)
+        hum = sine_sweep(f0, f1, hum_n)
+        hum2 = sine_sweep(2 * f0, 2 * f1, hum_n)
+        hum = [a + 0.3 * b for a, b in zip(hum, hum2)]
+        hum = apply(hum, env_points(hum_n, [(0, 0), (0.025, 1),
+                                            (length * 0.6, 0.85),
+                                            (length, 0)]))
+        mix_into(buf, lowpass(hum, 1100.0), secs(start), g)
     return fade_edges(lowpass(buf, 6500.0), 0.001, 0.05)
 
 
