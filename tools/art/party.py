@@ -129,6 +129,48 @@ def room():
                "balloon bunches in the top corners, a heart picture, the floor and a little round stage (top at y 500) for the doll", defs, body)
 
 
+
+def gift(x, y, w, h, box, ribbon):
+    """A wrapped present standing with its foot at (x, y)."""
+    top = y - h
+    return [f'  <rect x="{f(x - w / 2)}" y="{f(top + 14)}" width="{w}" height="{h - 14}" rx="6" fill="{box}" stroke="{OUTLINE}" stroke-width="6"/>',
+            f'  <rect x="{f(x - w / 2 - 6)}" y="{f(top)}" width="{w + 12}" height="20" rx="6" fill="{box}" stroke="{OUTLINE}" stroke-width="6"/>',
+            f'  <path d="M{x},{f(top)} V{y}" stroke="{OUTLINE}" stroke-width="18"/>',
+            f'  <path d="M{x},{f(top + 3)} V{y - 3}" stroke="{ribbon}" stroke-width="9"/>',
+            f'  <path d="M{x},{f(top)} C{x - 30},{f(top - 30)} {x - 40},{f(top - 4)} {x},{f(top)} C{x + 40},{f(top - 4)} {x + 30},{f(top - 30)} {x},{f(top)} Z" '
+            f'fill="{ribbon}" stroke="{OUTLINE}" stroke-width="5" stroke-linejoin="round"/>',
+            f'  <path d="M{f(x - w / 2 + 8)},{f(top + 28)} V{f(top + 50)}" stroke="#ffffff" stroke-width="6" stroke-linecap="round" stroke-opacity="0.7"/>']
+
+
+def cupcake(x, y, s, frosting, wrapper, sprinkles):
+    """A cupcake with its foot at (x, y)."""
+    out = [f'  <path d="M{f(x - 24 * s)},{f(y - 34 * s)} L{f(x + 24 * s)},{f(y - 34 * s)} L{f(x + 17 * s)},{f(y)} L{f(x - 17 * s)},{f(y)} Z" '
+           f'fill="{wrapper}" stroke="{OUTLINE}" stroke-width="5" stroke-linejoin="round"/>',
+           f'  <path d="M{f(x - 8 * s)},{f(y - 32 * s)} L{f(x - 6 * s)},{f(y - 2 * s)} M{f(x + 8 * s)},{f(y - 32 * s)} L{f(x + 6 * s)},{f(y - 2 * s)}" '
+           f'stroke="#ffffff" stroke-width="3" stroke-opacity="0.6"/>',
+           f'  <path d="M{f(x - 28 * s)},{f(y - 32 * s)} C{f(x - 36 * s)},{f(y - 54 * s)} {f(x - 14 * s)},{f(y - 58 * s)} {f(x - 10 * s)},{f(y - 60 * s)} '
+           f'C{f(x - 8 * s)},{f(y - 78 * s)} {f(x + 12 * s)},{f(y - 80 * s)} {f(x + 12 * s)},{f(y - 62 * s)} '
+           f'C{f(x + 30 * s)},{f(y - 60 * s)} {f(x + 36 * s)},{f(y - 46 * s)} {f(x + 28 * s)},{f(y - 32 * s)} Z" '
+           f'fill="{frosting}" stroke="{OUTLINE}" stroke-width="5" stroke-linejoin="round"/>',
+           f'  <circle cx="{f(x + 2 * s)}" cy="{f(y - 82 * s)}" r="{f(8 * s)}" fill="#ff6b6b" stroke="{OUTLINE}" stroke-width="4"/>']
+    for k, (dx, dy) in enumerate(((-16, -44), (0, -52), (14, -42), (-4, -38))):
+        out += panels.sprinkle(x + dx * s, y + dy * s, 30 + k * 50, sprinkles[k % len(sprinkles)], 9 * s)
+    return out
+
+
+def party_hat(x, y, s, cone, stripe):
+    """A party hat standing with its brim's middle at (x, y)."""
+    tip = (x, y - 92 * s)
+    d = f"M{f(x - 34 * s)},{f(y)} L{f(tip[0])},{f(tip[1])} L{f(x + 34 * s)},{f(y)} Q{x},{f(y + 12 * s)} {f(x - 34 * s)},{f(y)} Z"
+    out = [f'  <path d="{d}" fill="{cone}" stroke="{OUTLINE}" stroke-width="6" stroke-linejoin="round"/>']
+    for k in range(1, 4):
+        yy = y - k * 24 * s
+        half = 34 * s * (1 - k * 24 / 92)
+        out.append(f'  <path d="M{f(x - half)},{f(yy)} Q{x},{f(yy + 8 * s)} {f(x + half)},{f(yy)}" fill="none" stroke="{stripe}" stroke-width="{f(7 * s)}" stroke-linecap="round"/>')
+    out.append(f'  <circle cx="{f(tip[0])}" cy="{f(tip[1] - 6 * s)}" r="{f(11 * s)}" fill="#ffd166" stroke="{OUTLINE}" stroke-width="5"/>')
+    return out
+
+
 def table():
     """The party table across the bottom of the screen; the doll stands behind it, the cakes sit on it."""
     W, H = 700, 480
@@ -155,7 +197,23 @@ def table():
                     f'C{x},{y - 12} {x + 4},{y - 16} {x + 9},{y - 16} C{x + 20},{y - 16} {x + 24},{y + 2} {x},{y + 18} Z" fill="#ffffff" '
                     f'fill-opacity="0.85"/>')
     body.append(f'  <path d="M40,{top + 20} Q60,{top + 8} 120,{top + 8}" fill="none" stroke="#ffffff" stroke-width="8" stroke-linecap="round"/>')
-    return svg(W, H, "party table seen a little from above: pink gingham cloth with a scalloped front drop and white hearts; "
+    # confetti on the cloth, then the party things round the edges (the middle stays free for the stand and the cake)
+    rnd = random.Random(12)
+    for _ in range(46):
+        x, y = rnd.uniform(30, 670), rnd.uniform(top + 30, front - 16)
+        if 180 < x < 520 and y < 200:
+            continue
+        body.append(f'  <rect x="{f(x)}" y="{f(y)}" width="12" height="6" rx="3" transform="rotate({rnd.randint(0, 180)} {f(x + 6)} {f(y + 3)})" '
+                    f'fill="{PASTELS[rnd.randrange(len(PASTELS))]}"/>')
+    body.append(f'  <ellipse cx="550" cy="{front - 60}" rx="86" ry="20" fill="#ffffff" stroke="{OUTLINE}" stroke-width="6"/>')
+    body += cupcake(518, front - 64, 0.95, "#ffc2d1", "#a5d8ff", ["#ffd166", "#69db7c", "#4dabf7"])
+    body += cupcake(584, front - 60, 0.95, "#fffaf2", "#ffd166", ["#ff8fab", "#b197fc", "#69db7c"])
+    body += gift(600, 128, 90, 76, "#b197fc", "#ffd166")
+    body += gift(520, 112, 62, 54, "#69db7c", "#ff8fab")
+    body += party_hat(106, 110, 0.95, "#4dabf7", "#ffffff")
+    body += party_hat(176, 92, 0.7, "#ff8fab", "#ffe066")
+    return svg(W, H, "party table seen a little from above: pink gingham cloth with confetti, party hats, presents and cupcakes, "
+               "a scalloped front drop and white hearts; "
                f"the top surface runs from y {top} to {front}", defs, body)
 
 
@@ -212,68 +270,62 @@ def cake(name):
 # ---------------------------------------------------------------- bite marks
 
 INSIDES = {
-    # sponge, darker sponge for the bitten edge, filling stripe (or None)
-    "chocolate": ("#8a5232", "#6b3e26", "#fffaf2"),
-    "coffee": ("#c8976b", "#a9744f", "#fffaf2"),
-    "rainbow": (None, "#b197fc", None),
-    "lemon": ("#fff3a8", "#f5c518", "#fffaf2"),
-    "strawberry": ("#ffc2d1", "#ff8fab", "#fffaf2"),
-    "vanilla": ("#f7e2b5", "#e3c38a", "#fffaf2"),
+    # the crumb inside (lighter than the cake's outside, so a bite shows on it), the shaded far side of the
+    # hole, and the filling stripe (or None)
+    "chocolate": ("#b57a52", "#6b3e26", "#fffaf2"),
+    "coffee": ("#dcb38c", "#a9744f", "#fffaf2"),
+    "rainbow": (None, "#8a6ee6", "#fffaf2"),
+    "lemon": ("#fff7c8", "#e0b93c", "#fffaf2"),
+    "strawberry": ("#ffd6e0", "#e0708c", "#fffaf2"),
+    "vanilla": ("#fcefd0", "#d9b77c", "#fffaf2"),
 }
 
 
 def bite_shape(cx, cy, r):
     """A bite: a round hole whose edge is a row of tooth marks."""
-    n = 9
+    n = 8
     pts = []
     for k in range(n):
-        a0 = 2 * math.pi * k / n
         a1 = 2 * math.pi * (k + 1) / n
-        am = (a0 + a1) / 2
-        p1 = (cx + math.cos(a1) * r, cy + math.sin(a1) * r * 0.82)
-        pm = (cx + math.cos(am) * r * 1.22, cy + math.sin(am) * r * 1.0)
+        am = 2 * math.pi * (k + 0.5) / n
+        p1 = (cx + math.cos(a1) * r, cy + math.sin(a1) * r * 0.86)
+        pm = (cx + math.cos(am) * r * 1.2, cy + math.sin(am) * r * 1.03)
         pts.append((pm, p1))
     start = (cx + r, cy)
-    d = f"M{f(start[0])},{f(start[1])} " + " ".join(f"Q{f(pm[0])},{f(pm[1])} {f(p1[0])},{f(p1[1])}" for pm, p1 in pts) + " Z"
-    return d
+    return f"M{f(start[0])},{f(start[1])} " + " ".join(f"Q{f(pm[0])},{f(pm[1])} {f(p1[0])},{f(p1[1])}" for pm, p1 in pts) + " Z"
 
 
 def bite(name):
-    W, H = 110, 100
-    sponge, edge, filling = INSIDES[name]
-    cx, cy, r = 55, 48, 30
+    W, H = 84, 78
+    crumb, shade, filling = INSIDES[name]
+    cx, cy, r = 42, 36, 24
     shape = bite_shape(cx, cy, r)
     defs = '    <clipPath id="hole"><path d="' + shape + '"/></clipPath>\n'
-    if sponge:
-        defs += grad("inside", sponge, edge)
-    body = [f'  <path d="{shape}" transform="translate(0,5)" fill="{OUTLINE}" fill-opacity="0.25"/>']
-    if sponge:
-        body.append(f'  <path d="{shape}" fill="url(#inside)"/>')
-    else:
-        stripes = []
-        for k, col in enumerate(panels.RAINBOW):
-            stripes.append(f'    <rect x="0" y="{f(cy - r * 1.1 + k * r * 0.37)}" width="{W}" height="{f(r * 0.38)}" fill="{col}"/>')
-        body.append('  <g clip-path="url(#hole)">\n' + "\n".join(stripes) + '\n  </g>')
     inner = []
-    if filling:
-        inner.append(f'    <rect x="0" y="{cy - 4}" width="{W}" height="9" fill="{filling}"/>')
+    if crumb:
+        inner.append(f'    <rect x="0" y="0" width="{W}" height="{H}" fill="{crumb}"/>')
+    else:
+        for k, col in enumerate(panels.RAINBOW):
+            inner.append(f'    <rect x="0" y="{f(cy - r * 1.1 + k * r * 0.37)}" width="{W}" height="{f(r * 0.39)}" fill="{col}"/>')
+    if filling and crumb:
+        inner.append(f'    <rect x="0" y="{cy + 2}" width="{W}" height="7" fill="{filling}"/>')
     rnd = random.Random(sum(map(ord, name)))
-    for _ in range(14):
-        a, d = rnd.uniform(0, 2 * math.pi), rnd.uniform(0, r * 0.85)
-        inner.append(f'    <ellipse cx="{f(cx + math.cos(a) * d)}" cy="{f(cy + math.sin(a) * d * 0.8)}" rx="{f(rnd.uniform(1.6, 3))}" '
-                     f'ry="{f(rnd.uniform(1.2, 2.2))}" fill="{OUTLINE}" fill-opacity="0.3"/>')
-    # the far side of the hole in shadow, the near side catching light
-    inner.append(f'    <path d="M{cx - r * 1.3},{cy - r * 0.2} Q{cx},{cy - r * 1.6} {cx + r * 1.3},{cy - r * 0.2} V{cy - r * 2} H{cx - r * 1.3} Z" '
-                 f'fill="{OUTLINE}" fill-opacity="0.22"/>')
-    body.append('  <g clip-path="url(#hole)">\n' + "\n".join(inner) + '\n  </g>')
-    body.append(f'  <path d="{shape}" fill="none" stroke="{edge}" stroke-width="6" stroke-linejoin="round"/>')
-    body.append(f'  <path d="{shape}" fill="none" stroke="{OUTLINE}" stroke-width="3" stroke-linejoin="round" stroke-opacity="0.7"/>')
-    crumb_col = sponge or panels.RAINBOW[0]
-    for k, (x, y, s) in enumerate(((14, 70, 1.0), (94, 76, 0.9), (22, 22, 0.7), (92, 18, 0.8), (56, 92, 0.8), (100, 50, 0.6), (8, 46, 0.6))):
-        col = crumb_col if sponge else panels.RAINBOW[k % 6]
-        body.append(f'  <path d="M{f(x - 5 * s)},{f(y)} L{f(x)},{f(y - 5 * s)} L{f(x + 6 * s)},{f(y - 1 * s)} L{f(x + 3 * s)},{f(y + 5 * s)} '
-                    f'L{f(x - 3 * s)},{f(y + 4 * s)} Z" fill="{col}" stroke="{OUTLINE}" stroke-width="2.5" stroke-linejoin="round"/>')
-    return svg(W, H, f"a bite taken out of the {name} cake: tooth-mark edge, the sponge inside and crumbs round it", defs, body)
+    for _ in range(12):
+        a, d = rnd.uniform(0, 2 * math.pi), rnd.uniform(0, r * 0.8)
+        inner.append(f'    <ellipse cx="{f(cx + math.cos(a) * d)}" cy="{f(cy + math.sin(a) * d * 0.8)}" rx="{f(rnd.uniform(1.4, 2.6))}" '
+                     f'ry="{f(rnd.uniform(1, 1.8))}" fill="{shade}" fill-opacity="0.45"/>')
+    # the far (upper) wall of the hole in shadow, as if the bite went into the cake
+    inner.append(f'    <path d="M0,0 H{W} V{f(cy - r * 0.15)} Q{cx},{f(cy - r * 0.95)} 0,{f(cy - r * 0.15)} Z" fill="{shade}" fill-opacity="0.55"/>')
+    inner.append(f'    <path d="M{f(cx - r * 0.7)},{f(cy + r * 0.55)} Q{cx},{f(cy + r * 0.8)} {f(cx + r * 0.7)},{f(cy + r * 0.55)}" fill="none" '
+                 'stroke="#ffffff" stroke-width="3" stroke-linecap="round" stroke-opacity="0.6"/>')
+    body = ['  <g clip-path="url(#hole)">\n' + "\n".join(inner) + '\n  </g>',
+            f'  <path d="{shape}" fill="none" stroke="{OUTLINE}" stroke-width="4" stroke-linejoin="round"/>']
+    for k, (x, y, sc) in enumerate(((10, 62, 1.0), (74, 66, 0.85), (30, 72, 0.6), (60, 74, 0.7), (78, 40, 0.5))):
+        col = crumb if crumb else panels.RAINBOW[k % 6]
+        body.append(f'  <path d="M{f(x - 5 * sc)},{f(y)} L{f(x)},{f(y - 5 * sc)} L{f(x + 6 * sc)},{f(y - 1 * sc)} L{f(x + 3 * sc)},{f(y + 5 * sc)} '
+                    f'L{f(x - 3 * sc)},{f(y + 4 * sc)} Z" fill="{col}" stroke="{OUTLINE}" stroke-width="2.5" stroke-linejoin="round"/>')
+    return svg(W, H, f"a bite taken out of the {name} cake: tooth-mark edge, the crumb inside with its far wall in shadow, "
+               "and crumbs below it", defs, body)
 
 
 # ---------------------------------------------------------------- candles
