@@ -30,7 +30,7 @@ public sealed class DollPlan : IScenePlan
 
     public IEnumerable<AutoStep> Steps(World world, Cake cake, AutoplayRound round)
     {
-        var random = new Random(HashCode.Combine(round.Seed, round.Game, (int)cake) & int.MaxValue);
+        var random = new Random(Mix(round.Seed, round.Game, (int)cake));
         var name = cake.ToString().ToLowerInvariant();
         yield return new AutoStep.Pause(2f);
         yield return new AutoStep.Drag($"the {name} cake onto the stand", () => world.Find(name),
@@ -65,6 +65,21 @@ public sealed class DollPlan : IScenePlan
         yield return new AutoStep.Pause(1.5f);
         yield return new AutoStep.Tap($"the {leave} button", () => world.FindPath($"Canvas/{leave}"));
         yield return new AutoStep.WaitUntil("the next scene", static () => false);
+    }
+
+    /// <summary>
+    /// A seed for one game that is the same on every run (unlike <see cref="HashCode"/>) and well spread, so that
+    /// neighbouring games and cakes draw unrelated styles.
+    /// </summary>
+    private static int Mix(int seed, int game, int cake)
+    {
+        var h = unchecked(((uint)seed * 0x9E3779B1u) ^ ((uint)game * 0x85EBCA77u) ^ ((uint)cake * 0xC2B2AE3Du));
+        h ^= h >> 15;
+        h = unchecked(h * 0x2C1B3C6Du);
+        h ^= h >> 12;
+        h = unchecked(h * 0x297A2D39u);
+        h ^= h >> 15;
+        return (int)(h & int.MaxValue);
     }
 
     private static bool At(SceneObject? o, float localX) => o is not null && MathF.Abs(o.Transform.LocalPosition.X - localX) < 0.5f;
