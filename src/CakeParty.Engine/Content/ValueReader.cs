@@ -61,7 +61,7 @@ internal sealed class ValueReader(SceneReader reader)
         return fields;
     }
 
-    private ContentValue ReadList(Type element, bool array, JsonTree json, ReadContext at)
+    private ListValue ReadList(Type element, bool array, JsonTree json, ReadContext at)
     {
         // A single handler may be written without the list around it.
         if (json is not JsonArray list)
