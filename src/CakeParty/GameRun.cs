@@ -23,6 +23,11 @@ public static class GameRun
     private static int RunWindowed(RunOptions options, string data, TextWriter output, TextWriter error)
     {
         var screenshots = options.Screenshots;
+        if (screenshots is not null && FolderProblem(screenshots) is { } folderProblem)
+        {
+            error.WriteLine($"cake-party: --screenshots {screenshots}: {folderProblem}");
+            return CommandLine.UsageError;
+        }
         var desktop = new DesktopOptions
         {
             DataFolder = data,
@@ -145,6 +150,20 @@ public static class GameRun
                 if (name == options.Until) reachedScene = true;
             };
             world.Scenes.LoadAsync(options.Scene ?? GameHooks.FirstScene);
+        }
+    }
+
+    /// <summary>Why screenshots could not be saved in <paramref name="dir"/>, or null when the folder exists or was made.</summary>
+    private static string? FolderProblem(string dir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot make that folder ({e.Message})";
         }
     }
 }
