@@ -11,12 +11,21 @@ public static class GameRun
 {
     public const int NoDisplay = 1;
 
+    /// <summary>Exit code when another game uses the same data folder.</summary>
+    public const int AlreadyRunning = 1;
+
     /// <summary>Exit code when the built-in player gave up: nothing it waited for happened.</summary>
     public const int AutoplayStuck = 1;
 
     public static int Run(RunOptions options, TextWriter output, TextWriter error)
     {
         var data = options.DataDir ?? DataFolder.Default();
+        using var dataLock = DataFolderLock.TryTake(data);
+        if (dataLock is null)
+        {
+            error.WriteLine($"cake-party: another Cake Party is already running with the data folder {data}; close it first");
+            return AlreadyRunning;
+        }
         return options.Headless ? RunHeadless(options, data, output, error) : RunWindowed(options, data, output, error);
     }
 
