@@ -120,6 +120,8 @@ public class BowlPouring : Behaviour
     private void TiltBack(SceneObject pan, int pour)
     {
         ShowStreams(false);
+        // The finger let go during the pour, while dragging was off, so the release left the bowl on the drag layer.
+        BackToNormal();
         Transform.RotateTo(Upright, 0.2f);
         Transform.MoveTo(RestingSpot, 0.2f).OnComplete(() => Celebrate(pan, pour));
     }
