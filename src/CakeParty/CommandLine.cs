@@ -21,6 +21,9 @@ public sealed record RunOptions
     public bool Stats { get; init; }
     public double? Seconds { get; init; }
     public string? Scene { get; init; }
+
+    /// <summary>The content folder, when not found by walking up from the executable (tests).</summary>
+    public string? ContentRoot { get; init; }
 }
 
 /// <summary>The executable's options, their help, and the checks that span more than one option.</summary>

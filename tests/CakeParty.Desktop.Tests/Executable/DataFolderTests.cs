@@ -1,5 +1,6 @@
 namespace CakeParty.Desktop.Tests.Executable;
 
+[Collection(Serial.Name)]
 public sealed class DataFolderTests
 {
     [Theory]
