@@ -40,6 +40,7 @@ public sealed class AutoPlayer
         this.games = Math.Max(1, games);
         this.until = until;
         this.plans = (plans ?? ScenePlans.All).ToDictionary(p => p.Scene);
+        lastProgress = world.Clock.RealTime;
         world.Scenes.SceneStarted += OnSceneStarted;
     }
 
