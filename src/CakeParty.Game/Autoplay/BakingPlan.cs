@@ -20,6 +20,8 @@ public sealed class BakingPlan : IScenePlan
     {
         var door = () => world.Find("Oven");
         yield return new AutoStep.Pause(1f);
+        // The way here passes an interstitial ad.
+        foreach (var step in PromptPlan.CloseOpenPrompts(world)) yield return step;
         yield return new AutoStep.WaitUntil("the oven door", () => Touchable(door()));
         yield return new AutoStep.Tap("the oven door, to open it", door);
         for (var k = 0; k < Pans.Length; k++)
