@@ -345,11 +345,11 @@ def cooling_place():
 
 
 def steam():
-    defs = grad("steam", "#ffffff", "#ffffff")
-    body = '''  <path d="M40,116 C20,96 58,82 40,60 C24,40 56,26 44,6" fill="none" stroke="#ffffff" stroke-width="16" stroke-linecap="round" opacity="0.9"/>
-  <path d="M40,116 C20,96 58,82 40,60 C24,40 56,26 44,6" fill="none" stroke="#e8f4ff" stroke-width="8" stroke-linecap="round"/>
+    wisp = "M40,116 C20,96 58,82 40,60 C24,40 56,26 44,6"
+    body = f'''  <path d="{wisp}" fill="none" stroke="#b9cde0" stroke-width="20" stroke-linecap="round" opacity="0.8"/>
+  <path d="{wisp}" fill="none" stroke="#ffffff" stroke-width="11" stroke-linecap="round"/>
 '''
-    return svg(80, 120, "bottom-centre", "A soft white wisp of steam, rising from its bottom end.", defs, body)
+    return svg(80, 120, "bottom-centre", "A soft white wisp of steam with a misty edge, rising from its bottom end.", "", body)
 
 
 def main():
