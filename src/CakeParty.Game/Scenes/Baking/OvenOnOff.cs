@@ -12,9 +12,6 @@ namespace CakeParty.Game.Scenes.Baking;
 /// </summary>
 public class OvenOnOff : Behaviour
 {
-    /// <summary>The bar grows while its width is at most this; by a fixed step each frame.</summary>
-    public const float FullWidth = 5.42f;
-    public const float Step = 0.033f;
     public const float BakingSeconds = 4f;
     private const int BakedLooks = 7;
 
@@ -56,8 +53,7 @@ public class OvenOnOff : Behaviour
 
     public override void Update()
     {
-        if (!fillbar || fillSprite.Size.X > FullWidth) return;
-        fillSprite.Size = fillSprite.Size with { X = fillSprite.Size.X + Step };
+        if (fillbar) SizeDrawnBar.Grow(fillSprite);
     }
 
     private void next()

@@ -2,7 +2,6 @@ using System.Numerics;
 using CakeParty.Engine.Physics;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.Tweens;
-using CakeParty.Game.Kitchen;
 using CakeParty.Game.Shell;
 
 namespace CakeParty.Game.Scenes.Baking;
@@ -24,12 +23,7 @@ public class ShelfTrigger : Behaviour
         var pan = other.Object;
         i = 1;
         Object.Require<Collider2D>().Enabled = false;
-        if (pan.Get<Drag>() is { } drag)
-        {
-            drag.dragEnable = false;
-            drag.Destroy();
-        }
-        other.Enabled = false;
+        PanTaking.OutOfHand(other);
         pan.Transform.ScaleTo(OnShelf, 0.2f);
         var shelf = Transform.Position;
         pan.Transform.MoveTo(new Vector3(shelf.X, shelf.Y, 0f), 0.2f).OnComplete(() =>

@@ -1,6 +1,7 @@
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.UI;
+using CakeParty.Game.Scenes.Baking;
 using CakeParty.Game.Shell;
 
 namespace CakeParty.Game.Scenes.Cooling;
@@ -12,8 +13,6 @@ namespace CakeParty.Game.Scenes.Cooling;
 public class Count : Behaviour
 {
     public const string Prompt = "place the pans on stand & let them cool";
-    public const float FullWidth = 5.42f;
-    public const float Step = 0.033f;
     public const float CoolingSeconds = 4f;
 
     /// <summary>What <see cref="StandTrigger.j"/> becomes once cooling has started, so that it starts once.</summary>
@@ -43,8 +42,7 @@ public class Count : Behaviour
             empty!.SetActive(true);
             Invoke(next, CoolingSeconds);
         }
-        if (fillb && fillSprite.Size.X <= FullWidth)
-            fillSprite.Size = fillSprite.Size with { X = fillSprite.Size.X + Step };
+        if (fillb) SizeDrawnBar.Grow(fillSprite);
     }
 
     private void next() => button!.SetActive(true);

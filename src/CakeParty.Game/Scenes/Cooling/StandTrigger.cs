@@ -3,7 +3,6 @@ using CakeParty.Engine.Physics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.Tweens;
-using CakeParty.Game.Kitchen;
 using CakeParty.Game.Scenes.Baking;
 using CakeParty.Game.Shell;
 
@@ -35,12 +34,7 @@ public class StandTrigger : Behaviour
             sprite.SortingOrder += raise;
         }
         Object.Require<Collider2D>().Enabled = false;
-        if (pan.Get<Drag>() is { } drag)
-        {
-            drag.dragEnable = false;
-            drag.Destroy();
-        }
-        other.Enabled = false;
+        PanTaking.OutOfHand(other);
         var place = Transform.Position;
         pan.Transform.MoveTo(new Vector3(place.X, place.Y, 0f), 0.2f).OnComplete(() =>
         {

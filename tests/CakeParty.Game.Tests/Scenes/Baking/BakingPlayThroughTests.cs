@@ -8,12 +8,7 @@ namespace CakeParty.Game.Tests.Scenes.Baking;
 public sealed class BakingPlayThroughTests
 {
     [Theory]
-    [InlineData(Cake.Chocolate, 0)]
-    [InlineData(Cake.Coffee, 1)]
-    [InlineData(Cake.Rainbow, 5)]
-    [InlineData(Cake.Lemon, 2)]
-    [InlineData(Cake.Strawberry, 3)]
-    [InlineData(Cake.Vanilla, 4)]
+    [MemberData(nameof(PanFlavours.All), MemberType = typeof(PanFlavours))]
     public void The_player_bakes_the_three_pans_and_goes_on_to_the_cooling(Cake cake, int flavour)
     {
         using var host = GameHost.Create();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Physics;
 using CakeParty.Engine.Rendering;
@@ -60,11 +59,7 @@ internal sealed class BakingScene : IDisposable
     /// <summary>Drags the pan towards the shelf until something takes it (or the finger gets there), lets go, and lets the slide end.</summary>
     public void PutOnShelf(int pan, int shelf)
     {
-        var item = Pan(pan);
-        var from = ScreenPoints.Of(item);
-        var to = ScreenPoints.Of(Shelf(shelf));
-        Host.Press(from);
-        for (var k = 1; k <= 20 && item.Get<Collider2D>() is { Enabled: true }; k++) Host.Move(Vector2.Lerp(from, to, k / 20f));
+        PanFlavours.DragUntilTaken(Host, Pan(pan), ScreenPoints.Of(Shelf(shelf)));
         Host.Release();
         Host.StepSeconds(0.4f);
     }

@@ -1,5 +1,6 @@
 using CakeParty.Game.Autoplay;
 using CakeParty.Game.Shell;
+using CakeParty.Game.Tests.Scenes.Baking;
 
 namespace CakeParty.Game.Tests.Scenes.Cooling;
 
@@ -7,12 +8,7 @@ namespace CakeParty.Game.Tests.Scenes.Cooling;
 public sealed class CoolingPlayThroughTests
 {
     [Theory]
-    [InlineData(Cake.Chocolate, 0)]
-    [InlineData(Cake.Coffee, 1)]
-    [InlineData(Cake.Rainbow, 5)]
-    [InlineData(Cake.Lemon, 2)]
-    [InlineData(Cake.Strawberry, 3)]
-    [InlineData(Cake.Vanilla, 4)]
+    [MemberData(nameof(PanFlavours.All), MemberType = typeof(PanFlavours))]
     public void The_player_sets_the_baked_pans_on_the_rack_and_goes_on_to_the_cream(Cake cake, int flavour)
     {
         using var host = GameHost.Create();

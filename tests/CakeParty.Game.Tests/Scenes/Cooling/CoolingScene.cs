@@ -1,10 +1,9 @@
-using System.Numerics;
 using CakeParty.Engine.Hosting;
-using CakeParty.Engine.Physics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Shell;
+using CakeParty.Game.Tests.Scenes.Baking;
 
 namespace CakeParty.Game.Tests.Scenes.Cooling;
 
@@ -36,11 +35,7 @@ internal sealed class CoolingScene : IDisposable
     /// <summary>Drags the pan towards the place until something takes it (or the finger gets there); the finger stays down.</summary>
     public void DragOnto(int pan, int place)
     {
-        var item = Pan(pan);
-        var from = ScreenPoints.Of(item);
-        var to = ScreenPoints.Of(Place(place));
-        Host.Press(from);
-        for (var k = 1; k <= 20 && item.Get<Collider2D>() is { Enabled: true }; k++) Host.Move(Vector2.Lerp(from, to, k / 20f));
+        PanFlavours.DragUntilTaken(Host, Pan(pan), ScreenPoints.Of(Place(place)));
     }
 
     /// <summary>Carries the pan onto the place, lets go, and lets the slide end.</summary>
