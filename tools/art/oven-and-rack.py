@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Draws the art of the baking and cooling scenes:
 
-- baking/oven-*.svg: the oven (its body, the inside with three shelves, the door closed and dropped open),
+- baking/oven-*.svg and window-glow.svg: the oven (its body, the inside with three shelves, the door closed and dropped open),
   its switch and the stand it sits on; all oven parts share one canvas and one pivot, the door's hinge
   line 1.38 world units below the pivot, so every part goes at (0, 0) of the oven object;
 - baking/baked-<cake>.svg: a baked, domed sponge in a cake pan (drawn over pouring/pan.svg at the same spot);
@@ -201,6 +201,16 @@ def oven_switch():
     return svg(120, 120, "centre", "The oven switch: a round pink knob with a white grip, glowing yellow round its edge.", defs, body)
 
 
+def window_glow():
+    defs = ('    <radialGradient id="glow" cx="0.5" cy="0.5" r="0.5">\n'
+            '      <stop offset="0" stop-color="#fff3a8" stop-opacity="0.95"/>\n'
+            '      <stop offset="0.6" stop-color="#ffb347" stop-opacity="0.75"/>\n'
+            '      <stop offset="0.78" stop-color="#ff9f43" stop-opacity="0.35"/>\n'
+            '      <stop offset="1" stop-color="#ff9f43" stop-opacity="0"/>\n    </radialGradient>\n')
+    body = '  <circle cx="120" cy="120" r="120" fill="url(#glow)"/>\n'
+    return svg(240, 240, "centre", "The warm light in the oven's round window while it bakes.", defs, body)
+
+
 def oven_stand():
     defs = grad("wood", "#f2c6a0", "#e2aa7d") + grad("knob", "#ffd166", "#f0b43c")
     body = f'''  <g stroke="{OUTLINE}" stroke-width="7" stroke-linejoin="round">
@@ -361,6 +371,7 @@ def main():
         "baking/oven-door-open.svg": door_open(),
         "baking/oven-switch.svg": oven_switch(),
         "baking/oven-stand.svg": oven_stand(),
+        "baking/window-glow.svg": window_glow(),
         "baking/bar-frame.svg": bar_frame(FLAME, "The baking bar's frame, a flame at its left end. The fill starts 2.33 left of its pivot."),
         "baking/bar-fill.svg": bar_fill("#ffd166", "#ff9f43", "The baking bar's fill, drawn sliced from its left end."),
         "cooling/bar-frame.svg": bar_frame(snowflake(), "The cooling bar's frame, a snowflake at its left end. The fill starts 2.33 left of its pivot."),

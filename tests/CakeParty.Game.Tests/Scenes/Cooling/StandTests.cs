@@ -144,12 +144,12 @@ public sealed class StandTests
         var host = scene.Host;
         for (var k = 0; k < 3; k++) scene.PutOn(k, k);
         Assert.True(host.RunUntil(() => scene.Continue.ActiveSelf, 5f));
-        var count = host.Require("Count").Require<Count>();
+        var pending = host.World.Clock.PendingCalls;
 
         host.Tap(scene.Continue);
-        host.Step(5);
-        count.next1();
+        host.Tap(scene.Continue);
         Assert.Equal(2, host.Sounds.Started.Count(id => id == "button"));
+        Assert.Equal(pending + 2, host.World.Clock.PendingCalls);
         host.StepSeconds(0.4f);
         Assert.Equal(0, LoadingScene.SceneNumber);
         Assert.True(host.RunUntilScene("Cream"));
