@@ -207,8 +207,8 @@ def window_glow():
             '      <stop offset="0.6" stop-color="#ffb347" stop-opacity="0.75"/>\n'
             '      <stop offset="0.78" stop-color="#ff9f43" stop-opacity="0.35"/>\n'
             '      <stop offset="1" stop-color="#ff9f43" stop-opacity="0"/>\n    </radialGradient>\n')
-    body = '  <circle cx="120" cy="120" r="120" fill="url(#glow)"/>\n'
-    return svg(240, 240, "centre", "The warm light in the oven's round window while it bakes.", defs, body)
+    body = '  <circle cx="100" cy="100" r="100" fill="url(#glow)"/>\n'
+    return svg(200, 200, "centre", "The warm light in the oven's round window while it bakes.", defs, body)
 
 
 def oven_stand():
