@@ -23,6 +23,8 @@ public static class GameStatics
         sounds.instance = null;
         BGMusic.bg = null;
         Indicator.indicator = null;
+        Scenes.Baking.OvenOnOff.done = false;
+        Scenes.Cooling.StandTrigger.j = 0;
         MobAdsNetwork.ResetStatics();
         BuildSettings.ResetStatics();
         RateUsScript.ResetStatics();
