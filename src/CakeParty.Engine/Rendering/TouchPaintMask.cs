@@ -26,7 +26,7 @@ public sealed class TouchPaintMask : Component, ITicking
     public const int MaxSide = 1024;
 
     /// <summary>The share of the brush's radius, from its rim inwards, over which the stroke fades out.</summary>
-    public const float SoftEdge = 0.45f;
+    public const float SoftEdge = 0.35f;
 
     private Sprite? image;
     private string sortingLayer = SortingLayers.Default;
