@@ -111,6 +111,8 @@ public sealed unsafe class MaskTextures : IDisposable
         }
         var texture = Create(mask);
         entries.Add(new Entry(mask, texture));
+        // Grown once here, so that the rubbing frames that follow allocate nothing.
+        if (scratch.Length < mask.Coverage.Length) scratch = new byte[mask.Coverage.Length];
         return texture;
     }
 
@@ -145,7 +147,6 @@ public sealed unsafe class MaskTextures : IDisposable
     private void Upload(TouchPaintMask mask, Texture2D texture)
     {
         if (!mask.TakeChanged(out var rect)) return;
-        if (scratch.Length < rect.CellCount) scratch = new byte[mask.GridWidth * mask.GridHeight];
         mask.CopyRect(rect, scratch);
         fixed (byte* pixels = scratch)
             Raylib.UpdateTextureRec(texture, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), pixels);

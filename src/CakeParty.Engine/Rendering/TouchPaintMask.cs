@@ -89,6 +89,15 @@ public sealed class TouchPaintMask : Component, ITicking
         MarkChanged(0, 0, GridWidth, GridHeight);
     }
 
+    /// <summary>Hides the whole picture again, as before any rubbing.</summary>
+    public void HideAll()
+    {
+        if (cells.Length == 0) return;
+        cells.AsSpan().Clear();
+        coverageSum = 0;
+        MarkChanged(0, 0, GridWidth, GridHeight);
+    }
+
     /// <summary>How much of the picture shows at a world point, from 0 to 1; 0 outside the picture.</summary>
     public float CoverageAt(Vector2 world)
     {

@@ -120,7 +120,7 @@ public sealed class TouchPaintMaskTests
     }
 
     [Fact]
-    public void Only_the_changed_cells_are_handed_on_and_reveal_all_hands_on_the_whole_grid()
+    public void Only_the_changed_cells_are_handed_on_and_revealing_or_hiding_all_hands_on_the_whole_grid()
     {
         using var s = new Scene();
         var mask = s.Mask;
@@ -148,6 +148,11 @@ public sealed class TouchPaintMaskTests
         Assert.Equal(1f, mask.RevealedFraction);
         Assert.Equal(1f, mask.CoverageAt(new Vector2(2.5f, -1.4f)));
         Assert.True(mask.TakeChanged(out var all));
+        Assert.Equal(first, all);
+
+        mask.HideAll();
+        Assert.Equal(0f, mask.RevealedFraction);
+        Assert.True(mask.TakeChanged(out all));
         Assert.Equal(first, all);
     }
 
