@@ -6,6 +6,8 @@ using CakeParty.Engine.Rendering;
 using CakeParty.Game.Kitchen;
 using CakeParty.Game.Shell;
 
+namespace CakeParty.Benchmarks;
+
 /// <summary>
 /// One frame of a child rubbing cream on a layer: the pointer moves a rubbing step (a quarter of a brush) over a
 /// layer-sized mask, the mask paints its stroke, the frame's draw list is built; and, as the window does before
@@ -13,7 +15,7 @@ using CakeParty.Game.Shell;
 /// path, so that every frame paints new cells. Target: well under a millisecond.
 /// </summary>
 [MemoryDiagnoser]
-public class MaskBenchmarks
+public sealed class MaskBenchmarks : IDisposable
 {
     private const int PathLength = 240;
     private readonly Vector2[] path = new Vector2[PathLength];
@@ -53,7 +55,7 @@ public class MaskBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Dispose() => host.Dispose();
 
     [Benchmark]
     public void RubbingFrame() => Rub();
