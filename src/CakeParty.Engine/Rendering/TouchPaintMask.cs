@@ -8,7 +8,8 @@ namespace CakeParty.Engine.Rendering;
 /// Reveals <see cref="Image"/> where the player rubs over the touch area of the <see cref="Physics.MeshCollider"/> on the
 /// same object, while it takes touches. It is fed by every pointer that moves over that area, whatever object the
 /// pointer is dragging at the time (the brush is being dragged while the child rubs): it reads the pointer itself
-/// once a frame, after the tweens, rather than waiting for a press routed to it.
+/// once a frame, after the tweens, rather than waiting for a press routed to it. Only a press that went to the
+/// interface (a button over the layer, a pop-up) leaves it alone.
 /// </summary>
 /// <remarks>
 /// What is revealed is a grid of coverage bytes over the image (<see cref="CellsPerUnit"/> cells a world unit), and
@@ -138,7 +139,7 @@ public sealed class TouchPaintMask : Component, ITicking
         var pointer = World.Pointer;
         var camera = World.MainCamera;
         var area = Object.Get<MeshCollider>();
-        if (StopTouches || !pointer.IsDown || camera is null || area is not { IsLive: true } || cells.Length == 0)
+        if (StopTouches || !pointer.IsDown || pointer.PressOnInterface || camera is null || area is not { IsLive: true } || cells.Length == 0)
         {
             hasLastSample = false;
             return;

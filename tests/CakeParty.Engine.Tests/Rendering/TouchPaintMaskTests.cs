@@ -3,6 +3,7 @@ using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Physics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
+using CakeParty.Engine.UI;
 
 namespace CakeParty.Engine.Tests.Rendering;
 
@@ -80,6 +81,14 @@ public sealed class TouchPaintMaskTests
         { "mesh collider disabled", s => s.Area.Enabled = false },
         { "object hidden", s => s.Mask.Object.SetActive(false) },
         { "no mesh collider", s => s.Area.Destroy() },
+        { "press on a button over it", s =>
+            {
+                var canvas = s.Host.Spawn("Canvas", new Canvas());
+                var button = s.Host.World.CreateObject("button", canvas);
+                button.Add(new UIImage { Size = new Vector2(600, 300) });
+                button.Add(new Button());
+                s.Host.World.RunCreation(button);
+            } },
     };
 
     [Theory]
