@@ -3,19 +3,17 @@ using BenchmarkDotNet.Attributes;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Physics;
 using CakeParty.Engine.Rendering;
-using CakeParty.Game.Kitchen;
-using CakeParty.Game.Shell;
 
 namespace CakeParty.Benchmarks;
 
 /// <summary>
-/// One frame of a child rubbing cream on a layer: the pointer moves a rubbing step (a quarter of a brush) over a
+/// One frame of a child rubbing cream on a layer: the pointer moves a rubbing step (about a third of a brush) over a
 /// layer-sized mask, the mask paints its stroke, the frame's draw list is built; and, as the window does before
 /// it uploads, the changed rectangle is taken and copied out. The cream is wiped at the start of each lap of the
 /// path, so that every frame paints new cells. Target: well under a millisecond.
 /// </summary>
 [MemoryDiagnoser]
-public sealed class MaskBenchmarks : IDisposable
+public class MaskBenchmarks
 {
     private const int PathLength = 240;
     private readonly Vector2[] path = new Vector2[PathLength];
@@ -27,9 +25,7 @@ public sealed class MaskBenchmarks : IDisposable
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new HostOptions { GameAssemblies = [typeof(Drag).Assembly] });
-        GameStatics.ResetToProgramStart(host.World);
-        host.LoadScene("MaskSample");
+        host = MaskScene.Create();
         mask = host.Require("cream").Get<TouchPaintMask>()!;
         var area = host.Require("cream").Get<MeshCollider>()!.Size * 1.6f * 108f;
         // Back and forth across the layer while drifting up and down it, as a rubbing finger goes.
@@ -55,7 +51,7 @@ public sealed class MaskBenchmarks : IDisposable
     }
 
     [GlobalCleanup]
-    public void Dispose() => host.Dispose();
+    public void Cleanup() => host.Dispose();
 
     [Benchmark]
     public void RubbingFrame() => Rub();
