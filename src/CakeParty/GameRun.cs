@@ -141,6 +141,9 @@ public static class GameRun
                 return null;
             }
         }
+        // The game's only calendar: the rating prompt counts the days it was started on.
+        world.App.TodaySource = static () => DateOnly.FromDateTime(DateTime.Now);
+        GameHooks.CountGameStart(world);
         return new Session(world, options, player);
     }
 

@@ -71,7 +71,7 @@ public sealed class World
     /// 5. Update;
     /// 6. delayed calls that have come due;
     /// 7. tweens;
-    /// 8. animations and particle bursts;
+    /// 8. animations, particle bursts and touch-paint masks (which read the pointer where the tweens left things);
     /// 9. objects destroyed in the frame are let go, the back key's edge is cleared, the audio device advances;
     /// then the host draws (<see cref="FrameBuilder"/>) and runs the overlay pass.
     /// </summary>

@@ -8,7 +8,7 @@ public enum Reachability
     ViaLocalAreaNetwork = 2,
 }
 
-/// <summary>Platform services a game may ask for: reachability and opening links.</summary>
+/// <summary>Platform services a game may ask for: reachability, today's date and opening links.</summary>
 public sealed class AppServices
 {
     private readonly IUrlOpener opener;
@@ -25,6 +25,14 @@ public sealed class AppServices
     public Func<Reachability> ReachabilitySource { get; set; }
 
     public Reachability InternetReachability => ReachabilitySource();
+
+    /// <summary>
+    /// Where today's date comes from. Game and engine code have no wall clock: the executable sets the real date,
+    /// tests set the days they need. Until then every day is the same one.
+    /// </summary>
+    public Func<DateOnly> TodaySource { get; set; } = static () => DateOnly.MinValue;
+
+    public DateOnly Today => TodaySource();
 
     public IReadOnlyList<string> OpenedLinks => opened;
     private readonly List<string> opened = new();

@@ -77,9 +77,5 @@ public class RateUsScript : Behaviour
         rateUsPopUp!.SetActive(false);
     }
 
-    private void OpenStorePage()
-    {
-        if (MobAdsNetwork.instance is { IsDestroyed: false } ads) ads.RateUs();
-        else StoreLink.Open(World, BuildSettings.Load(Log).PackageName);
-    }
+    private void OpenStorePage() => StoreLink.OpenGamePage(World);
 }
