@@ -477,7 +477,7 @@ def hair_puffs():
     front.path(smooth([(-100, -160)] + [on_ellipse(HX, HY - 6, 112, 102, a) for a in range(172, 371, 14)]
                       + [(100, -160), (90, -170)] + edge + [(-90, -170)]), front.grad(*c))
     for s in (-1, 1):
-        front.ellipse(s * 62, -238, 18, 9, "#ffd43b", rot=s * -40)
+        front.ellipse(s * 78, -244, 22, 8, "#ffd43b", rot=s * 40, sw=5)
     for x, y in ((-40, -236), (0, -248), (40, -236), (-62, -206), (62, -206), (-20, -216), (22, -222)):
         front.line(smooth([(x - 7, y), (x, y - 6), (x + 7, y)], closed=False), "#3e2217", 4, ' stroke-opacity="0.55"')
     return [back, front]
@@ -490,13 +490,18 @@ def hair_braid():
     front.path(smooth([(-104, -130)] + crown(168, 372, 12) + [(104, -130), (90, -140), (84, -180), (60, -198),
                                                               (10, -206), (-30, -196), (-70, -180), (-86, -150)]),
                front.grad(*c))
-    # the braid: plaits from behind the ear down the front, a bow at the end
-    for i in range(7):
-        y = -140 + i * 24
-        x = -100 + i * 1.5
-        front.ellipse(x + (6 if i % 2 else -6), y, 21 - i * 0.8, 15, front.grad(*c), rot=30 if i % 2 else -30)
-    front.path(smooth([(-108, 30), (-92, 30), (-84, 62), (-100, 74), (-118, 60)]), front.grad(*c))
-    front.bow(-98, 28, 40, "#69db7c", tails=False, sw=5)
+    # the braid: plaits from behind the ear down the front, drawn from the end up so each lies over the next
+    front.path(smooth([(-104, 36), (-90, 34), (-80, 64), (-92, 80), (-110, 78), (-120, 60)]), front.grad(*c))
+    hair_lines(front, "#8468d0", [[(-100, 44), (-98, 70)]])
+    for i in reversed(range(7)):
+        y = -146 + i * 25
+        x = -98 + i * 0.8
+        k = 1 if i % 2 else -1
+        front.path(smooth([(x + k * 2, y - 14), (x + k * 22, y - 4), (x + k * 14, y + 16), (x - k * 10, y + 6)],
+                          tension=0.8), front.grad(*c), sw=6)
+        front.line(smooth([(x + k * 4, y - 6), (x + k * 12, y + 4)], closed=False), "#8468d0", 3.5,
+                   ' stroke-opacity="0.6"')
+    front.bow(-98, 30, 40, "#69db7c", tails=False, sw=5)
     hair_lines(front, "#8468d0", [[(-20, -256), (-50, -230), (-80, -196)], [(30, -252), (56, -224), (80, -196)]])
     hair_shine(front)
     return [back, front]
@@ -552,53 +557,59 @@ def frock_aline():
     return p
 
 
+def line_hw(y):
+    """Half-width of a straight skirt at height y."""
+    return WAIST_HW + (HEM_HW - WAIST_HW) * (y - WAIST_Y) / (HEM_Y - WAIST_Y)
+
+
+def tier(p, y_top, reach, bumps, depth, fill, flare=4, extra="", spiky=False, stroke=OUTLINE, sw=SW):
+    """One layer of a skirt from y_top down to a scalloped (or spiky) edge; reach 1 ends on the hem."""
+    low = lambda x: WAIST_Y + (hem_y(x) - WAIST_Y) * reach
+    w = min(line_hw(low(0)) + flare, HEM_HW + 2)
+    top = line_hw(y_top)
+    edge = []
+    for i in range(2 * bumps + 1):
+        x = w - 2 * w * i / (2 * bumps)
+        jag = depth * (1 + 0.4 * math.sin(i * 2.3)) if spiky else depth
+        edge.append((x, low(x * HEM_HW / w) + (jag if i % 2 else 0)))
+    outline = [(-top, y_top), (top, y_top)] + edge
+    p.path(poly(outline) if spiky else smooth(outline, tension=0.7), fill, stroke=stroke, sw=sw, extra=extra)
+    return edge
+
+
 def frock_tutu():
-    p = Piece("frock-2", FROCK, "Tutu: a pink leotard with thin straps and three layers of sparkly net")
+    p = Piece("frock-2", FROCK, "Tutu: a pink leotard with thin straps and three puffy layers of sparkly net")
     pink = p.grad("#ffc2d6", "#ff8fb3")
-    # three layers of net, the longest behind, each ending in points
-    for colour, reach in (("#ff9fbf", 1.0), ("#ffb3cc", 0.72), ("#ffd6e4", 0.45)):
-        def hw(y):
-            return WAIST_HW + (HEM_HW - WAIST_HW) * (y - WAIST_Y) / (HEM_Y - WAIST_Y)
-        n = 9 + round(reach * 6)
-        low = lambda x: WAIST_Y + (hem_y(x) - WAIST_Y) * reach
-        w = hw(low(0)) + 8 * (1 - reach) + 4
-        pts = [(WAIST_HW, WAIST_Y)]
-        for i in range(2 * n + 1):
-            x = w - 2 * w * i / (2 * n)
-            pts.append((x, low(x * HEM_HW / w) - (0 if i % 2 == 0 else 16)))
-        pts.append((-WAIST_HW, WAIST_Y))
-        p.path(poly(pts), colour, extra=' fill-opacity="0.93"')
+    for k, (reach, colour, n) in enumerate(((1.0, "#ff8fb8", 16), (0.78, "#ffaac8", 14), (0.56, "#ffc4d9", 12),
+                                            (0.36, "#ffdde9", 10))):
+        # only the outermost net gets the dark outline; the layers inside are edged in a deeper pink
+        edge = tier(p, WAIST_Y, reach, n, 13, colour, flare=8 + 4 * k, extra=' fill-opacity="0.9"', spiky=True,
+                    stroke=OUTLINE if k == 0 else "#e64980", sw=SW if k == 0 else 3)
+        for i in range(2, len(edge) - 2, 4):
+            x, y = edge[i]
+            p.circle(x * 0.94, y - 8, 2.5, "#ffffff", stroke=None, extra=' fill-opacity="0.85"')
     p.path(smooth(bodice((22, -58, -44))), pink)
     for s in (-1, 1):
         p.tube(poly([(s * 22, -58), (s * 30, -72)], closed=False), 8, "#ff8fb3", sw=4)
-    p.path(poly([(-WAIST_HW - 3, WAIST_Y - 6), (WAIST_HW + 3, WAIST_Y - 6), (WAIST_HW + 4, WAIST_Y + 8),
-                 (-WAIST_HW - 4, WAIST_Y + 8)]), "#ff7aa2")
-    for x, y, r in ((-60, 60, 8), (40, 74, 9), (-20, 92, 7), (90, 96, 7), (-104, 100, 6), (10, 46, 6)):
+    p.path(smooth(scallops((-WAIST_HW - 4, WAIST_Y + 2), (WAIST_HW + 4, WAIST_Y + 2), 6, 6, -1)
+                  + scallops((WAIST_HW + 4, WAIST_Y + 6), (-WAIST_HW - 4, WAIST_Y + 6), 6, 6, -1)[1:-1],
+                  tension=0.5), "#ff7aa2", sw=5)
+    for x, y, r in ((-64, 44, 8), (46, 62, 9), (-24, 84, 7), (96, 92, 7), (-106, 96, 6), (12, 34, 6)):
         p.sparkle(x, y, r)
     p.sparkle(-20, -24, 9)
     return p
 
 
 def frock_ruffled():
-    p = Piece("frock-3", FROCK, "Ruffled frock: peach with three scalloped tiers and puff sleeves")
+    p = Piece("frock-3", FROCK, "Ruffled frock: peach, three deep frilled tiers, a lace collar and puff sleeves")
     peach = p.grad("#ffd8b0", "#ffa96b")
     puff_sleeves(p, peach)
-    tiers = [(WAIST_Y, 44), (42, 38), (76, 36)]
-    p.path(poly(straight_skirt()), peach)
-    for i, (top, _) in enumerate(tiers):
-        y_low = [42, 76, HEM_Y][i]
-        hw_top = WAIST_HW + (HEM_HW - WAIST_HW) * (top - WAIST_Y) / (HEM_Y - WAIST_Y)
-        hw_low = WAIST_HW + (HEM_HW - WAIST_HW) * (y_low - WAIST_Y) / (HEM_Y - WAIST_Y) + 6
-        edge = scallops((hw_low, y_low if i < 2 else hem_y(hw_low)), (-hw_low, y_low if i < 2 else hem_y(hw_low)),
-                        6 + i * 2, 9)
-        if i == 2:
-            edge = [(x, y + hem_y(x) - HEM_Y) for x, y in edge]
-        p.path(smooth([(-hw_top, top), (hw_top, top)] + edge, tension=0.6), ["#ffe3c6", "#ffc895", "#ffb27a"][i])
-        for k in range(6 + i * 2):
-            x = -hw_low + (k + 0.5) * 2 * hw_low / (6 + i * 2)
-            p.line(poly([(x, y_low - 14 + (hem_y(x) - HEM_Y if i == 2 else 0)),
-                         (x, y_low + 2 + (hem_y(x) - HEM_Y if i == 2 else 0))], closed=False), "#e8894a", 3,
-                   ' stroke-opacity="0.6"')
+    for y_top, reach, colour, n in ((74, 1.0, "#ffb27a", 10), (40, 0.68, "#ffd2a6", 8), (WAIST_Y, 0.36, "#ffe6cc", 6)):
+        edge = tier(p, y_top, reach, n, 12, colour, flare=8)
+        for i in range(0, len(edge), 2):
+            x, y = edge[i]
+            if abs(x) < edge[0][0] - 4:
+                p.line(poly([(x * 0.97, y - 14), (x, y - 2)], closed=False), "#e8894a", 3, ' stroke-opacity="0.55"')
     p.path(smooth(bodice((26, -70, -54))), peach)
     p.path(smooth(scallops((-26, -68), (26, -68), 5, 6, -1) + [(0, -50)], tension=0.5), "#ffffff", sw=4)
     p.flower(0, -28, 18, "#ff8fab", sw=3)
@@ -756,7 +767,7 @@ def top_shrug():
 def top_jumper():
     p = Piece("top-6", TOP, "Rainbow jumper: a short jumper knitted in rainbow stripes with blue sleeves")
     blue = p.grad("#9fd4ff", "#4dabf7")
-    sleeves(p, blue, 0.8, 40, "#ffffff")
+    sleeves(p, blue, 0.8, 40, "#ff6b6b")
     shape = [(-24, -72), (0, -62), (24, -72), (54, -66), (62, -46), (58, -10), (WAIST_HW + 6, 24),
              (-WAIST_HW - 6, 24), (-58, -10), (-62, -46), (-54, -66)]
     d, pts = smooth(shape, tension=0.5)
@@ -987,14 +998,14 @@ def hairband_tiara():
 
 
 def hairband_cat():
-    p = Piece("hairband-4", HAIRBAND, "Cat ears: a black band with two pointy ears, pink inside")
+    p = Piece("hairband-4", HAIRBAND, "Cat ears: a pink band with two pointy kitten ears")
     for s, a in ((-1, 232), (1, 308)):
         x, y = on_ellipse(HX, HY, CROWN_RX, CROWN_RY, a)
         tip = (x + s * 18, y - 52)
-        p.path(poly([(x - 30, y + 6), tip, (x + 30, y + 6)]), "#3b3550")
-        p.path(poly([(x - 15, y), (x + s * 12, y - 34), (x + 15, y)]), "#ffa8c5", stroke=None)
-    band(p, "#3b3550")
-    p.circle(0, HY - CROWN_RY, 6, "#ff8fab", sw=3)
+        p.path(poly([(x - 30, y + 6), tip, (x + 30, y + 6)]), "#f783ac")
+        p.path(poly([(x - 15, y), (x + s * 12, y - 34), (x + 15, y)]), "#ffdeeb", stroke=None)
+    band(p, "#f783ac")
+    p.circle(0, HY - CROWN_RY, 6, "#ffffff", sw=3)
     return p
 
 
@@ -1072,13 +1083,13 @@ def eye_almond():
         cover(p, cx, cy, 13, 16)
         shape = [(cx - 24, cy + 2), (cx - 10, cy - 17), (cx + 10, cy - 18), (cx + 24, cy - 2), (cx + 10, cy + 16),
                  (cx - 10, cy + 16)]
-        p.path(smooth(shape, tension=0.9), "#ffffff", stroke=INK, sw=4)
+        p.path(smooth(shape, tension=0.9), "#ffffff", stroke=INK, sw=3.5)
         p.circle(cx, cy, 14, p.grad("#b2f2bb", "#2f9e44"), stroke=INK, sw=2.5)
         p.circle(cx, cy + 1, 7, INK, stroke=None)
         p.circle(cx + 4, cy - 5, 4.5, "#ffffff", stroke=None)
         p.line(smooth(shape[:4], closed=False), INK, 6)
-        for k, (bx, by) in enumerate([(cx + s * 12, cy - 17), (cx + s * 20, cy - 10), (cx + s * 25, cy - 2)]):
-            p.line(smooth([(bx, by), (bx + s * 8, by - 9), (bx + s * 16, by - 13 + k * 3)], closed=False), INK, 4)
+        for bx, by in ((cx + s * 14, cy - 16), (cx + s * 23, cy - 6)):
+            p.line(smooth([(bx, by), (bx + s * 7, by - 6), (bx + s * 14, by - 8)], closed=False), INK, 4)
     return p
 
 
@@ -1200,11 +1211,11 @@ def lips_tongue():
 LIPS_ALL = [lips_smile, lips_heart, lips_pout, lips_glossy, lips_laugh, lips_tongue]
 
 
-def lid(p, s, colour, opacity=0.8, depth=20, inner=2, spread=1.0):
-    """Eyeshadow: a crescent above the eye, clear of the plain face's dot eyes."""
+def lid(p, s, colour, opacity=0.8, depth=20, spread=1.0):
+    """Eyeshadow: a crescent hugging the top of the eye, tucked under the eye styles, clear of the dot eyes."""
     cx, cy = s * EYE_X, EYE_Y
-    outer = [on_ellipse(cx, cy - 6, 27 * spread, 22 + depth, a) for a in range(185, 356, 17)]
-    inner_pts = [on_ellipse(cx, cy, 23, 22 + inner, a) for a in range(350, 189, -16)]
+    outer = [on_ellipse(cx, cy - 2, 26 * spread, 16 + depth, a) for a in range(182, 359, 16)]
+    inner_pts = [on_ellipse(cx, cy, 21, 17, a) for a in range(355, 184, -15)]
     p.path(smooth(outer + inner_pts, tension=0.6), colour, stroke=None, extra=f' fill-opacity="{opacity}"')
 
 
@@ -1247,7 +1258,7 @@ def makeup_wings():
     for s in (-1, 1):
         lid(p, s, p.grad("#e5dbff", "#9775fa"), 0.85)
         cx = s * EYE_X
-        p.path(poly([(cx + s * 18, EYE_Y - 16), (cx + s * 38, EYE_Y - 26), (cx + s * 24, EYE_Y - 6)]), INK, stroke=INK,
+        p.path(poly([(cx + s * 14, EYE_Y - 14), (cx + s * 34, EYE_Y - 20), (cx + s * 20, EYE_Y - 2)]), INK, stroke=INK,
                sw=3)
     return p
 
