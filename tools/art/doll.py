@@ -487,22 +487,21 @@ def hair_braid():
     c = ("#d6c4ff", "#a48ae8")
     back, front = hair_pair("hair-6", "Braid: lavender hair in one long braid over the left shoulder")
     back.path(smooth(crown(180, 360, 9, 2) + [(114, -120), (100, -86), (-100, -86), (-114, -120)]), back.grad(*c))
-    front.path(smooth([(-104, -130)] + crown(168, 372, 12) + [(104, -130), (90, -140), (84, -180), (60, -198),
-                                                              (10, -206), (-30, -196), (-70, -180), (-86, -150)]),
-               front.grad(*c))
+    # a side-swept fringe, deepest over the left eye's brow
+    front.path(smooth([(-104, -130)] + crown(168, 372, 12) + [(104, -130), (90, -140), (86, -178), (60, -204),
+                                                              (20, -210), (-20, -202), (-56, -186), (-80, -168),
+                                                              (-84, -178), (-90, -150)]), front.grad(*c))
     # the braid: plaits from behind the ear down the front, drawn from the end up so each lies over the next
-    front.path(smooth([(-104, 36), (-90, 34), (-80, 64), (-92, 80), (-110, 78), (-120, 60)]), front.grad(*c))
-    hair_lines(front, "#8468d0", [[(-100, 44), (-98, 70)]])
-    for i in reversed(range(7)):
-        y = -146 + i * 25
-        x = -98 + i * 0.8
+    front.path(smooth([(-106, 28), (-88, 26), (-78, 60), (-92, 78), (-112, 76), (-122, 56)]), front.grad(*c))
+    hair_lines(front, "#8468d0", [[(-100, 40), (-98, 68)], [(-112, 42), (-114, 64)], [(-88, 42), (-86, 62)]])
+    for i in reversed(range(9)):
+        y = -140 + i * 20
         k = 1 if i % 2 else -1
-        front.path(smooth([(x + k * 2, y - 14), (x + k * 22, y - 4), (x + k * 14, y + 16), (x - k * 10, y + 6)],
-                          tension=0.8), front.grad(*c), sw=6)
-        front.line(smooth([(x + k * 4, y - 6), (x + k * 12, y + 4)], closed=False), "#8468d0", 3.5,
-                   ' stroke-opacity="0.6"')
-    front.bow(-98, 30, 40, "#69db7c", tails=False, sw=5)
-    hair_lines(front, "#8468d0", [[(-20, -256), (-50, -230), (-80, -196)], [(30, -252), (56, -224), (80, -196)]])
+        x = -99 + i * 0.5 + k * 5
+        front.ellipse(x, y, 21, 13, front.grad(*c), sw=5.5, rot=-k * 28)
+        front.line(smooth([(x - k * 10, y - 2), (x + k * 8, y + 5)], closed=False), "#8468d0", 3, ' stroke-opacity="0.6"')
+    front.bow(-100, 24, 42, "#69db7c", tails=False, sw=5)
+    hair_lines(front, "#8468d0", [[(40, -252), (0, -230), (-50, -196)], [(80, -220), (40, -212), (0, -206)]])
     hair_shine(front)
     return [back, front]
 
@@ -792,47 +791,61 @@ LACE = 38
 LACE_HW = HEM_HW + 6
 
 
-def lace_band(p, fill, depth, bottom_edge, sw=5):
-    """A band from just over the hem down to bottom_edge(x) (a list of points from right to left)."""
+def lace_band(p, fill, bottom_edge, sw=5, dense=False):
+    """A band from just over the hem down to bottom_edge (points from right to left)."""
     top = [(-LACE_HW + 2 * LACE_HW * i / 16, hem_y(-LACE_HW + 2 * LACE_HW * i / 16) - 7) for i in range(17)]
-    p.path(smooth(top + bottom_edge, tension=0.5), fill, sw=sw)
+    p.path(poly(top + bottom_edge) if dense else smooth(top + bottom_edge, tension=0.5), fill, sw=sw)
 
 
 def along_hem(n, dy=0, span=LACE_HW):
     return [(span - 2 * span * (i + 0.5) / n, hem_y(span - 2 * span * (i + 0.5) / n) + dy) for i in range(n)]
 
 
+def round_scallops(n, dy, depth, span=LACE_HW):
+    """A hem-following edge of n round bumps, right to left, dy below the hem and bulging depth further."""
+    pts = []
+    for i in range(n):
+        xa = span - 2 * span * i / n
+        xb = span - 2 * span * (i + 1) / n
+        for k in range(9 if i == n - 1 else 8):
+            u = k / 8
+            x = xa + (xb - xa) * u
+            pts.append((x, hem_y(x) + dy + depth * math.sin(math.pi * u)))
+    return pts
+
+
 def lace_scallop():
-    p = Piece("lace-1", LACE, "Lace 1: white scallops with little eyelet holes")
-    edge = scallops((LACE_HW, hem_y(LACE_HW) + 12), (-LACE_HW, hem_y(-LACE_HW) + 12), 11, 14)
-    edge = [(x, y + hem_y(x) - HEM_Y) for x, y in edge]
-    lace_band(p, "#ffffff", 14, edge)
-    for x, y in along_hem(11, 10):
-        p.circle(x, y, 4, "#ffd6e4", sw=2.5)
-    for x, y in along_hem(22, 0):
-        p.circle(x, y, 2, "#e6c9d2", stroke=None)
+    p = Piece("lace-1", LACE, "Lace 1: white scalloped lace with little eyelet holes")
+    lace_band(p, "#ffffff", round_scallops(10, 12, 16), dense=True)
+    for x, y in along_hem(10, 16):
+        p.circle(x, y, 5, "#ffc2d1", sw=3)
+    for x, y in along_hem(20, 1):
+        p.circle(x, y, 2.5, "#f3c4d2", stroke=None)
     return p
 
 
 def lace_zigzag():
     p = Piece("lace-2", LACE, "Lace 2: pink zigzag points with white dots")
     edge = []
-    n = 14
+    n = 12
     for i in range(2 * n + 1):
         x = LACE_HW - 2 * LACE_HW * i / (2 * n)
-        edge.append((x, hem_y(x) + (26 if i % 2 else 6)))
-    lace_band(p, p.grad("#ffc2d6", "#ff7aa2"), 0, edge)
-    for x, y in along_hem(n, 6):
-        p.circle(x, y, 3.5, "#ffffff", stroke=None)
+        edge.append((x, hem_y(x) + (32 if i % 2 else 8)))
+    lace_band(p, p.grad("#ffc2d6", "#ff7aa2"), edge, dense=True)
+    for x, y in along_hem(n, 8):
+        p.circle(x, y, 4, "#ffffff", stroke=None)
     return p
 
 
 def lace_hearts():
     p = Piece("lace-3", LACE, "Lace 3: a golden ribbon with a row of red hearts hanging from it")
-    for x, y in along_hem(9, 22):
-        p.heart(x, y, 11, "#ff5a76", sw=4)
-    edge = [(x, hem_y(x) + 8) for x in range(int(LACE_HW), -int(LACE_HW) - 1, -20)]
-    lace_band(p, p.grad("#ffe680", "#ffc43b"), 0, edge)
+    for x, y in along_hem(8, 26):
+        p.line(poly([(x, y - 18), (x, y - 8)], closed=False), OUTLINE, 3)
+        p.heart(x, y, 14, p.grad("#ff8787", "#f03e3e"), sw=4)
+    edge = [(x, hem_y(x) + 12) for x in range(int(LACE_HW), -int(LACE_HW) - 1, -20)]
+    lace_band(p, p.grad("#ffe680", "#ffc43b"), edge)
+    for x, y in along_hem(16, 3):
+        p.circle(x, y, 2.5, "#fff9db", stroke=None)
     return p
 
 
@@ -842,31 +855,30 @@ def lace_ruffle():
     n = 12
     for i in range(n * 4 + 1):
         x = LACE_HW + 6 - 2 * (LACE_HW + 6) * i / (n * 4)
-        edge.append((x, hem_y(x) + 24 + 6 * math.sin(i * math.pi / 2)))
-    lace_band(p, p.grad("#d3ecff", "#74c0fc"), 0, edge)
-    for x, y in along_hem(n, 8):
-        p.line(poly([(x, y - 6), (x, y + 14)], closed=False), "#4a9ee0", 3, ' stroke-opacity="0.6"')
+        edge.append((x, hem_y(x) + 28 + 6 * math.sin(i * math.pi / 2)))
+    lace_band(p, p.grad("#d3ecff", "#74c0fc"), edge)
+    for x, y in along_hem(n, 10):
+        p.line(poly([(x, y - 8), (x, y + 18)], closed=False), "#4a9ee0", 3, ' stroke-opacity="0.6"')
     return p
 
 
 def lace_flowers():
-    p = Piece("lace-5", LACE, "Lace 5: white lace with a chain of little lilac flowers and green leaves")
-    edge = scallops((LACE_HW, HEM_Y + 14), (-LACE_HW, HEM_Y + 14), 16, 7)
-    edge = [(x, y + hem_y(x) - HEM_Y) for x, y in edge]
-    lace_band(p, "#fffaf2", 0, edge)
-    for i, (x, y) in enumerate(along_hem(8, 6)):
-        p.ellipse(x + 13, y + 8, 8, 4.5, "#69db7c", sw=3, rot=30)
-        p.flower(x, y, 17, "#d0bfff" if i % 2 else "#b197fc", sw=3)
+    p = Piece("lace-5", LACE, "Lace 5: white lace with a chain of lilac flowers and green leaves")
+    lace_band(p, "#fffaf2", round_scallops(16, 10, 8), dense=True)
+    for i, (x, y) in enumerate(along_hem(7, 8)):
+        p.ellipse(x + 17, y + 10, 10, 5.5, "#69db7c", sw=3, rot=30)
+        p.flower(x, y, 22, "#d0bfff" if i % 2 else "#b197fc", sw=3.5)
     return p
 
 
 def lace_pompoms():
     p = Piece("lace-6", LACE, "Lace 6: a mint tape with round pom-poms hanging in a row")
-    for i, (x, y) in enumerate(along_hem(12, 20)):
-        p.line(poly([(x, y - 14), (x, y - 6)], closed=False), OUTLINE, 3)
-        p.circle(x, y, 8.5, ("#ff8fab", "#ffd43b", "#74c0fc")[i % 3], sw=4)
-    edge = [(x, hem_y(x) + 6) for x in range(int(LACE_HW), -int(LACE_HW) - 1, -20)]
-    lace_band(p, p.grad("#c3fae8", "#63e6be"), 0, edge)
+    for i, (x, y) in enumerate(along_hem(11, 24)):
+        p.line(poly([(x, y - 16), (x, y - 8)], closed=False), OUTLINE, 3)
+        p.circle(x, y, 10, ("#ff8fab", "#ffd43b", "#74c0fc")[i % 3], sw=4)
+        p.circle(x - 3, y - 3, 2.5, "#ffffff", stroke=None, extra=' fill-opacity="0.8"')
+    edge = [(x, hem_y(x) + 9) for x in range(int(LACE_HW), -int(LACE_HW) - 1, -20)]
+    lace_band(p, p.grad("#c3fae8", "#63e6be"), edge)
     return p
 
 
@@ -1362,7 +1374,7 @@ PREFAB_NOTE = """// The party doll, drawn by tools/art/doll.py (change the scrip
 # four outfits for the sample scene: frock, hairband, hair, lips, necklace, top, lace, eye, eye make-up
 SAMPLE_OUTFITS = [
     [6, 3, 4, 2, 2, 0, 5, 4, 2],
-    [2, 4, 5, 5, 5, 6, 2, 3, 4],
+    [2, 4, 5, 5, 5, 6, 6, 3, 4],
     [4, 1, 3, 3, 1, 3, 1, 1, 3],
     [5, 5, 6, 4, 4, 1, 3, 6, 6],
 ]
@@ -1428,11 +1440,11 @@ def main():
 # ---------------------------------------------------------------- button pictures
 
 ICON = 200
-FACE = (-84, -228, 84, -60)  # the face, for styles worn on it
+FACE = (-80, -205, 80, -95)  # eyes and cheeks, for styles worn on the face
 ICON_VIEW = {  # group prefix: (what of the doll shows under the style, the region of the doll's frame shown)
     "frock": (False, None), "hairband": (False, None), "top": (False, None),
-    "hair": (True, (-170, -320, 170, 20)), "lips": (True, (-45, MOUTH_Y - 45, 45, MOUTH_Y + 45)),
-    "necklace": (True, (-70, -120, 70, 20)), "lace": (True, (-75, HEM_Y - 60, 75, HEM_Y + 90)),
+    "hair": (True, (-160, -310, 160, -10)), "lips": (True, (-45, MOUTH_Y - 45, 45, MOUTH_Y + 45)),
+    "necklace": (True, (-55, -100, 55, 10)), "lace": (True, (-75, HEM_Y - 60, 75, HEM_Y + 90)),
     "eye": (True, FACE), "eyemakeup": (True, FACE),
 }
 ICON_BG = {"frock": "#dbeeff", "hairband": "#ffe3ec", "hair": "#fff3bf", "lips": "#ffe3ec", "necklace": "#e5dbff",
@@ -1495,7 +1507,7 @@ def category_pictures(b, groups):
     return {
         "frock": ([g["frock"][0][0]], None), "hairband": ([g["hairband"][0][0]], None), "hair": ([lock], None),
         "lips": (g["lips"][1], (-30, MOUTH_Y - 30, 30, MOUTH_Y + 30)), "necklace": (g["necklace"][1], None),
-        "top": (g["top"][0], None), "lace": (g["lace"][0], (-60, HEM_Y - 50, 60, HEM_Y + 70)),
+        "top": (g["top"][0], None), "lace": (g["lace"][0], (-36, HEM_Y - 18, 36, HEM_Y + 42)),
         "eye": (g["eye"][0], (EYE_X - 30, EYE_Y - 34, EYE_X + 30, EYE_Y + 26)), "eyemakeup": ([palette], None),
     }
 
