@@ -315,15 +315,14 @@ def body():
         p.line(poly([(cx - 17, cy - 9), (cx + 17, cy - 9)], closed=False), "#c9436b", 6)
         p.circle(cx + s * 12, cy - 9, 4, "#ffd166", sw=3)
         p.shine(smooth([(cx + s * 8, cy + 2), (cx + s * 20, cy - 2)], closed=False), 5, 0.7)
-    # arms, each a tube ending in a round hand
+    # arms and chest as one silhouette: the arms' outlines under the chest, their fill over its outline
     for s in (-1, 1):
-        dp = arm_line(s)
-        p.line(dp, OUTLINE, ARM_W + SW)
+        p.line(arm_line(s), OUTLINE, ARM_W + SW)
         p.circle(*side(s, HAND), HAND_R, SKIN_FLAT)
-        p.line(dp, SKIN_FLAT, ARM_W - SW)
-    # shoulders and chest, then the slip over them
-    p.path(smooth([(-20, -76), (20, -76), (50, -62), (62, -46), (54, -28), (-54, -28), (-62, -46), (-50, -62)]),
+    p.path(smooth([(-20, -76), (20, -76), (48, -62), (58, -46), (52, -28), (-52, -28), (-58, -46), (-48, -62)]),
            SKIN_FLAT)
+    for s in (-1, 1):
+        p.line(arm_line(s), SKIN_FLAT, ARM_W - SW)
     slip = p.grad(*SLIP)
     top = [(-46, -40), (-24, -44), (0, -42), (24, -44), (46, -40), (50, -14)]
     p.path(poly(top + straight_skirt()[:-1] + [(-50, -14)]), slip)
@@ -409,8 +408,8 @@ def hair_ponytail():
             (126, -186), (100, -200)]
     back.path(smooth(tail), back.grad(*c))
     back.path(smooth(crown(180, 360, 8, 0) + [(104, -140), (-104, -140)]), back.grad(*c))
-    front.path(smooth([(-102, -150)] + crown(172, 362, 11) + [(104, -160), (90, -176), (40, -204), (-20, -196),
-                                                              (-60, -200), (-84, -180), (-92, -150)]), front.grad(*c))
+    front.path(smooth([(-99, -162)] + crown(176, 362, 11) + [(104, -160), (90, -176), (40, -204), (-20, -196),
+                                                              (-60, -200), (-84, -182), (-92, -166)]), front.grad(*c))
     hair_lines(front, "#c98a2a", [[(-70, -236), (-10, -248), (70, -238)], [(-84, -210), (-30, -218), (60, -226)]])
     hair_lines(back, "#c98a2a", [[(140, -210), (152, -160), (146, -100)]])
     front.ellipse(112, -222, 18, 24, "#ff7aa2", rot=-30)
@@ -427,8 +426,8 @@ def hair_pigtails():
         bunch = [(104, -214), (146, -230), (178, -196), (180, -140), (166, -92), (150, -112), (144, -152), (124, -186)]
         back.path(smooth([side(s, q) for q in bunch]), back.grad(*c))
         hair_lines(back, "#c95a24", [[side(s, (140, -210)), side(s, (160, -170)), side(s, (160, -124))]])
-    front.path(smooth([(-104, -150)] + crown(172, 368, 11) + [(104, -150), (92, -160), (84, -190), (40, -204),
-                                                              (6, -214), (0, -236), (-6, -214), (-40, -204),
+    front.path(smooth([(-104, -150)] + crown(172, 368, 11) + [(104, -150), (92, -160), (84, -190), (40, -206),
+                                                              (8, -216), (0, -210), (-8, -216), (-40, -206),
                                                               (-84, -190), (-92, -160)]), front.grad(*c))
     hair_lines(front, "#c95a24", [[(-10, -260), (-48, -236), (-76, -206)], [(10, -260), (48, -236), (76, -206)]])
     for s in (-1, 1):
@@ -1199,13 +1198,15 @@ def lips_glossy():
     return p
 
 
-def lips_laugh():
-    p = lips_piece(5, "Lips 5: a big happy laugh, mouth wide open")
+def lips_sparkle():
+    p = lips_piece(5, "Lips 5: a closed smile in bright bubble-gum pink with sparkles")
     y = MOUTH_Y
-    shape = smooth([(-20, y - 6), (20, y - 6), (14, y + 12), (0, y + 18), (-14, y + 12)], tension=0.7)
-    p.path(shape, "#7a1e3a", stroke=INK, sw=4)
-    p.ellipse(0, y + 11, 10, 6, "#ff6b8b", stroke=None)
-    p.path(shape, "none", stroke="#ff8fab", sw=3)
+    p.path(smooth([(-24, y - 8), (-12, y - 1), (0, y + 1), (12, y - 1), (24, y - 8), (14, y + 8), (0, y + 12),
+                   (-14, y + 8)], tension=0.7), p.grad("#ff8cc6", "#e8308a"), stroke=INK, sw=4)
+    p.line(smooth([(-22, y - 7), (-10, y + 2), (0, y + 3), (10, y + 2), (22, y - 7)], closed=False), "#a61e6a", 3)
+    p.shine(smooth([(-8, y + 7), (2, y + 8)], closed=False), 3)
+    for x, yy, r in ((-34, y - 12, 6), (33, y - 2, 5)):
+        p.sparkle(x, yy, r, "#ffd43b", stroke="#e8590c")
     return p
 
 
@@ -1220,7 +1221,7 @@ def lips_tongue():
     return p
 
 
-LIPS_ALL = [lips_smile, lips_heart, lips_pout, lips_glossy, lips_laugh, lips_tongue]
+LIPS_ALL = [lips_smile, lips_heart, lips_pout, lips_glossy, lips_sparkle, lips_tongue]
 
 
 def lid(p, s, colour, opacity=0.8, depth=20, spread=1.0):
