@@ -220,6 +220,7 @@ public sealed class World
     /// <summary>Destroys an object and its subtree at the end of the frame (at once outside a frame).</summary>
     public void Destroy(SceneObject o)
     {
+        if (o.World != this) throw new ArgumentException($"{o} belongs to another world", nameof(o));
         if (o.IsDestroyed) return;
         o.DestroyNow();
     }

@@ -15,6 +15,7 @@ namespace CakeParty.Game.Scenes.Ingredients;
 /// comes from staging alone: every item but the flour waits outside the view until the step before it ends, and
 /// while an item is taken and animated every pickable item is locked.
 /// </summary>
+[RequiresChild(3)] // the content layers: milk, baking powder, flour, rainbow
 public class BowlTrigger : Behaviour
 {
     public SceneObject? Flour;
@@ -42,7 +43,7 @@ public class BowlTrigger : Behaviour
     public bool disableLemon;
     public bool disableStrawberry;
     public bool disableChocolate;
-    public RichTextLabel? text;
+    [Required] public RichTextLabel? text;
     public Sprite? eggYolk;
     public Sprite? breakEgg;
 

@@ -22,7 +22,7 @@ public class Mixer : Behaviour
     /// <summary>A frame in which the mixer moved less than this counts as rest.</summary>
     public const float RestDistance = 0.1f;
 
-    public RichTextLabel? text;
+    [Required] public RichTextLabel? text;
     public Vector3 objectInitialPosition;
     public bool dragEnable = true;
     public SpriteRenderer[] selectedItemsSpriteChilds = [];
@@ -34,7 +34,7 @@ public class Mixer : Behaviour
     public SceneObject? strawberry;
     public SceneObject? vanilla;
     public SceneObject? rainbow;
-    public SceneObject? button;
+    [Required] public SceneObject? button;
     public Vector3 previous;
     public int j;
     public int i;

@@ -14,6 +14,7 @@ namespace CakeParty.Game.Scenes.Pouring;
 /// timed pour: glide to the pouring spot, tilt, stream and fill while the bowl's batter sinks, tilt back and step
 /// aside to (1, 0, 0), celebrate, then swap in the next pan. After the third pan the continue button shows.
 /// </summary>
+[RequiresChild(12)] // the six batters (0 to 5) and the six streams (7 to 12), reached by position
 public class BowlPouring : Behaviour
 {
     public const string Prompt = "pour the mixture in pans";
@@ -40,7 +41,7 @@ public class BowlPouring : Behaviour
     ];
 
     public int i;
-    public RichTextLabel? text;
+    [Required] public RichTextLabel? text;
     private Vector3 objectInitialPosition;
     public bool dragEnable = true;
     private SpriteRenderer[] selectedItemsSpriteChilds = [];
@@ -120,6 +121,8 @@ public class BowlPouring : Behaviour
     private void TiltBack(SceneObject pan, int pour)
     {
         ShowStreams(false);
+        // The finger let go during the pour, while dragging was off, so the release left the bowl on the drag layer.
+        BackToNormal();
         Transform.RotateTo(Upright, 0.2f);
         Transform.MoveTo(RestingSpot, 0.2f).OnComplete(() => Celebrate(pan, pour));
     }

@@ -19,8 +19,8 @@ public class RateUsScript : Behaviour
     public const float FadeSeconds = 0.5f;
 
     public static RateUsScript? instance;
-    public UIImage? blackTexture;
-    public SceneObject? rateUsPopUp;
+    [Required] public UIImage? blackTexture;
+    [Required] public SceneObject? rateUsPopUp;
     public bool isCounterBased;
     public int afterHowMuchIteration = 4;
     public static int iterationCounter;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CakeParty.Engine.Scenes;
 
 namespace CakeParty.Game.Shell.Prompts;
@@ -9,11 +10,13 @@ namespace CakeParty.Game.Shell.Prompts;
 public sealed class RatingPrompt : Behaviour
 {
     /// <summary>Shows the pop-up if its conditions allow it now; otherwise does nothing.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "A scene calls it on the prompt it holds.")]
     public void ShowIfConditionsAllow()
     {
     }
 
     /// <summary>Counts one custom event (a finished piece of play) towards the conditions.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "A scene calls it on the prompt it holds.")]
     public void CountCustomEvent()
     {
     }
