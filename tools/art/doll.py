@@ -800,6 +800,12 @@ def along_hem(n, dy=0, span=LACE_HW):
     return [(span - 2 * span * (i + 0.5) / n, hem_y(span - 2 * span * (i + 0.5) / n) + dy) for i in range(n)]
 
 
+def hem_edge(steps, dy, span=LACE_HW):
+    """steps + 1 points along the hem from right to left, the i-th dy(i) below it."""
+    xs = [span - 2 * span * i / steps for i in range(steps + 1)]
+    return [(x, hem_y(x) + dy(i)) for i, x in enumerate(xs)]
+
+
 def round_scallops(n, dy, depth, span=LACE_HW):
     """A hem-following edge of n round bumps, right to left, dy below the hem and bulging depth further."""
     pts = []
@@ -825,12 +831,8 @@ def lace_scallop():
 
 def lace_zigzag():
     p = Piece("lace-2", LACE, "Lace 2: pink zigzag points with white dots")
-    edge = []
     n = 12
-    for i in range(2 * n + 1):
-        x = LACE_HW - 2 * LACE_HW * i / (2 * n)
-        edge.append((x, hem_y(x) + (32 if i % 2 else 8)))
-    lace_band(p, p.grad("#ffc2d6", "#ff7aa2"), edge, dense=True)
+    lace_band(p, p.grad("#ffc2d6", "#ff7aa2"), hem_edge(2 * n, lambda i: 32 if i % 2 else 8), dense=True)
     for x, y in along_hem(n, 8):
         p.circle(x, y, 4, "#ffffff", stroke=None)
     return p
@@ -841,8 +843,7 @@ def lace_hearts():
     for x, y in along_hem(8, 26):
         p.line(poly([(x, y - 18), (x, y - 8)], closed=False), OUTLINE, 3)
         p.heart(x, y, 14, p.grad("#ff8787", "#f03e3e"), sw=4)
-    edge = [(x, hem_y(x) + 12) for x in range(int(LACE_HW), -int(LACE_HW) - 1, -20)]
-    lace_band(p, p.grad("#ffe680", "#ffc43b"), edge)
+    lace_band(p, p.grad("#ffe680", "#ffc43b"), hem_edge(16, lambda i: 12))
     for x, y in along_hem(16, 3):
         p.circle(x, y, 2.5, "#fff9db", stroke=None)
     return p
@@ -850,11 +851,8 @@ def lace_hearts():
 
 def lace_ruffle():
     p = Piece("lace-4", LACE, "Lace 4: a sky-blue frill, gathered in soft waves")
-    edge = []
     n = 12
-    for i in range(n * 4 + 1):
-        x = LACE_HW + 6 - 2 * (LACE_HW + 6) * i / (n * 4)
-        edge.append((x, hem_y(x) + 28 + 6 * math.sin(i * math.pi / 2)))
+    edge = hem_edge(4 * n, lambda i: 28 + 6 * math.sin(i * math.pi / 2), LACE_HW + 6)
     lace_band(p, p.grad("#d3ecff", "#74c0fc"), edge)
     for x, y in along_hem(n, 10):
         p.line(poly([(x, y - 8), (x, y + 18)], closed=False), "#4a9ee0", 3, ' stroke-opacity="0.6"')
@@ -876,8 +874,7 @@ def lace_pompoms():
         p.line(poly([(x, y - 16), (x, y - 8)], closed=False), OUTLINE, 3)
         p.circle(x, y, 10, ("#ff8fab", "#ffd43b", "#74c0fc")[i % 3], sw=4)
         p.circle(x - 3, y - 3, 2.5, "#ffffff", stroke=None, extra=' fill-opacity="0.8"')
-    edge = [(x, hem_y(x) + 9) for x in range(int(LACE_HW), -int(LACE_HW) - 1, -20)]
-    lace_band(p, p.grad("#c3fae8", "#63e6be"), edge)
+    lace_band(p, p.grad("#c3fae8", "#63e6be"), hem_edge(16, lambda i: 9))
     return p
 
 
