@@ -695,7 +695,7 @@ def sleeves(p, fill, t1, width, cuff=None):
 def top_cardigan():
     p = Piece("top-1", TOP, "Cardigan: buttercup yellow, long sleeves, open at the front with three buttons")
     yellow = p.grad("#fff0a0", "#ffd43b")
-    sleeves(p, yellow, 0.82, 40, "#ffe066")
+    sleeves(p, yellow, 0.72, 40, "#ffe066")
     for s in (-1, 1):
         panel = [(20, -72), (54, -66), (64, -44), (60, -10), (56, 26), (22, 26), (16, -20), (8, -50)]
         p.path(smooth([side(s, q) for q in panel], tension=0.6), yellow)
@@ -749,23 +749,27 @@ def top_sailor():
     return p
 
 
-def top_shrug():
-    p = Piece("top-5", TOP, "Fluffy shrug: a soft lilac cloud around the shoulders with sleeves to the elbow")
-    fluff = p.grad("#f3e8ff", "#d0bfff")
+def top_capelet():
+    p = Piece("top-5", TOP, "Capelet: a little red cape over the shoulders with a fluffy white trim and pom-pom ties")
+    red = p.grad("#ffa8a8", "#e03131")
     for s in (-1, 1):
-        for t in (0.1, 0.25, 0.4):
-            cx, cy = lerp(side(s, SHOULDER), side(s, HAND), t)
-            p.path(cloud(cx, cy, 26, 6, 0.15, rot=t * 90), fluff)
-    for x, y in ((-40, -62), (-18, -70), (18, -70), (40, -62)):
-        p.path(cloud(x, y, 20, 5, 0.15), fluff)
-    p.circle(0, -56, 8, "#b197fc", sw=4)
+        panel = [(4, -66), (24, -76), (60, -64), (86, -34), (98, -4), (60, 6), (24, 4), (4, 0)]
+        p.path(smooth([side(s, q) for q in panel], tension=0.6), red)
+        trim = scallops(side(s, (100, -2)), side(s, (6, 2)), 6, 7, out=s)
+        p.line(smooth(trim, closed=False), OUTLINE, 20)
+        p.line(smooth(trim, closed=False), "#ffffff", 12)
+        p.line(smooth([side(s, (10, -66)), side(s, (8, -8))], closed=False), "#ffffff", 10)
+    for s in (-1, 1):
+        p.line(poly([(0, -58), (s * 10, -40)], closed=False), OUTLINE, 3)
+        p.circle(s * 10, -36, 7, "#ffffff", sw=3.5)
+    p.circle(0, -60, 6, "#ffd43b", sw=3.5)
     return p
 
 
 def top_jumper():
     p = Piece("top-6", TOP, "Rainbow jumper: a short jumper knitted in rainbow stripes with blue sleeves")
     blue = p.grad("#9fd4ff", "#4dabf7")
-    sleeves(p, blue, 0.8, 40, "#ff6b6b")
+    sleeves(p, blue, 0.72, 40, "#ff6b6b")
     shape = [(-24, -72), (0, -62), (24, -72), (54, -66), (62, -46), (58, -10), (WAIST_HW + 6, 24),
              (-WAIST_HW - 6, 24), (-58, -10), (-62, -46), (-54, -66)]
     d, pts = smooth(shape, tension=0.5)
@@ -781,7 +785,7 @@ def top_jumper():
     return p
 
 
-TOPS = [top_cardigan, top_bolero, top_vest, top_sailor, top_shrug, top_jumper]
+TOPS = [top_cardigan, top_bolero, top_vest, top_sailor, top_capelet, top_jumper]
 
 
 # ---------------------------------------------------------------- lace along the hem
