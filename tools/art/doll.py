@@ -466,19 +466,22 @@ def cloud(cx, cy, r, bumps, depth=0.12, rot=0):
 
 
 def hair_puffs():
-    c = ("#8a5a40", "#5a3424")
+    c = ("#a06a48", "#6b4028")
     back, front = hair_pair("hair-5", "Afro puffs: a curly crown and two round puffs on top tied with yellow bands")
     for s in (-1, 1):
-        back.path(cloud(s * 92, -262, 52, 9), back.grad(*c))
-        back.line(smooth([(s * 84, -280), (s * 100, -288), (s * 112, -276)], closed=False), "#b07a5a", 5)
-    back.path(cloud(HX, HY - 8, 114, 16, 0.06), back.grad(*c))
-    edge = scallops((86, -184), (-86, -184), 7, 9)
-    front.path(smooth([(-100, -160)] + [on_ellipse(HX, HY - 6, 112, 102, a) for a in range(172, 371, 14)]
-                      + [(100, -160), (90, -170)] + edge + [(-90, -170)]), front.grad(*c))
+        back.path(cloud(s * 94, -262, 52, 9), back.grad(*c))
+        for dx, dy in ((-14, -12), (12, 4), (-6, 18)):
+            back.line(smooth([(s * 94 + dx - 7, -262 + dy), (s * 94 + dx, -262 + dy - 6), (s * 94 + dx + 7, -262 + dy)],
+                             closed=False), "#5a3424", 4, ' stroke-opacity="0.5"')
+    back.path(cloud(HX, HY - 22, 112, 14, 0.07), back.grad(*c))
+    edge = scallops((86, -186), (-86, -186), 7, 9)
+    front.path(smooth([(-100, -166)] + [on_ellipse(HX, HY - 8, 112, 102, a) for a in range(174, 369, 13)]
+                      + [(100, -166), (90, -172)] + edge + [(-90, -172)]), front.grad(*c))
     for s in (-1, 1):
-        front.ellipse(s * 78, -244, 22, 8, "#ffd43b", rot=s * 40, sw=5)
-    for x, y in ((-40, -236), (0, -248), (40, -236), (-62, -206), (62, -206), (-20, -216), (22, -222)):
-        front.line(smooth([(x - 7, y), (x, y - 6), (x + 7, y)], closed=False), "#3e2217", 4, ' stroke-opacity="0.55"')
+        front.ellipse(s * 80, -246, 22, 8, "#ffd43b", rot=s * 40, sw=5)
+    for x, y in ((-40, -238), (0, -250), (40, -238), (-64, -210), (64, -210), (-20, -218), (22, -222)):
+        front.line(smooth([(x - 7, y), (x, y - 6), (x + 7, y)], closed=False), "#5a3424", 4, ' stroke-opacity="0.5"')
+    hair_shine(front, ((-60, -232), (-36, -250), (-10, -256)))
     return [back, front]
 
 
@@ -1445,7 +1448,7 @@ ICON = 200
 FACE = (-80, -205, 80, -95)  # eyes and cheeks, for styles worn on the face
 ICON_VIEW = {  # group prefix: (what of the doll shows under the style, the region of the doll's frame shown)
     "frock": (False, None), "hairband": (False, None), "top": (False, None),
-    "hair": (True, (-160, -310, 160, -10)), "lips": (True, (-45, MOUTH_Y - 45, 45, MOUTH_Y + 45)),
+    "hair": (True, (-160, -310, 160, -10)), "lips": (True, (-36, MOUTH_Y - 40, 36, MOUTH_Y + 28)),
     "necklace": (True, (-55, -100, 55, 10)), "lace": (True, (-75, HEM_Y - 60, 75, HEM_Y + 90)),
     "eye": (True, FACE), "eyemakeup": (True, FACE),
 }
