@@ -22,6 +22,7 @@ Skirts stay narrow beside the hands (SKIRT_BY_HANDS) so the hands are never hidd
 import json
 import math
 import os
+import re
 import sys
 
 OUTLINE = "#5a3b2e"
@@ -1424,14 +1425,15 @@ def main():
         return
     art = os.path.join(content, "art", "doll")
     os.makedirs(art, exist_ok=True)
-    for name in os.listdir(art):
-        if name.endswith(".svg"):
-            os.remove(os.path.join(art, name))
     everything = [b] + start + [q for made in groups for parts in made for q in parts]
-    for q in everything:
-        with open(os.path.join(art, q.file + ".svg"), "w") as fh:
-            fh.write(q.svg())
-    for name, svg in icons(b, start, groups):
+    files = {q.file: q.svg() for q in everything}
+    files.update(icons(b, start, groups))
+    # pictures this script wrote before and no longer draws go; the folder's other files stay
+    ours = re.compile(r"(body|hair-.*|(%s)-\d.*|icon-.*|category-.*)\.svg$" % "|".join(g[2] for g in GROUPS))
+    for name in os.listdir(art):
+        if ours.match(name) and name[:-4] not in files:
+            os.remove(os.path.join(art, name))
+    for name, svg in files.items():
         with open(os.path.join(art, name + ".svg"), "w") as fh:
             fh.write(svg)
     with open(os.path.join(content, "prefabs", "doll.json"), "w") as fh:
