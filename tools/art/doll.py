@@ -11,7 +11,7 @@ and lips over it, the frock, a top over the frock, lace at the hem, the necklace
 front, and the hairband on top. Any one style of each group therefore sits right with any other.
 
 The frock hems all share one curve (hem_y) and width so every lace fits every frock, and the slip.
-Skirts stay narrow beside the hands (SKIRT_BY_HANDS) so the hands are never hidden.
+Skirts stay within about 100 units of the middle down to the hands (y 55), so the hands are never hidden.
 
     python3 tools/art/doll.py              # writes content/art/doll, content/prefabs/doll.json and
                                            # content/scenes/DollSample.json (four outfits side by side)
@@ -49,7 +49,6 @@ WAIST_Y, WAIST_HW = 10, 48
 HIP = 34  # leg centre x
 # every skirt ends on this curve, HEM_HW each side of the middle
 HEM_Y, HEM_HW, HEM_DIP = 112, 150, 10
-SKIRT_BY_HANDS = 100  # a skirt's half-width down to y = 55, where the hands hang
 
 
 def hem_y(x):
@@ -73,10 +72,6 @@ def lerp(a, b, t):
 def on_ellipse(cx, cy, rx, ry, deg):
     a = math.radians(deg)
     return (cx + rx * math.cos(a), cy + ry * math.sin(a))
-
-
-def mirror(pts):
-    return [(-x, y) for x, y in pts]
 
 
 # ---------------------------------------------------------------- path builders: (d, points for the bounds)
@@ -213,8 +208,8 @@ class Piece:
                  p, r * 0.22 + sw / 2 + 1)
         self.els.append(f'<polygon points="{s}" fill="{fill}" stroke="{fill}" stroke-width="{f(r * 0.44 - sw)}"/>')
 
-    def heart(self, cx, cy, s, fill, sw=5, stroke=OUTLINE, extra=""):
-        self.path(heart(cx, cy, s), fill, stroke=stroke, sw=sw, extra=extra)
+    def heart(self, cx, cy, s, fill, sw=5, stroke=OUTLINE):
+        self.path(heart(cx, cy, s), fill, stroke=stroke, sw=sw)
 
     def shine(self, dp, width=6, opacity=0.85):
         self.line(dp, "#ffffff", width, f' stroke-opacity="{opacity}"')
@@ -231,7 +226,7 @@ class Piece:
             self.circle(px, py, r * 0.48, petal, sw=sw)
         self.circle(cx, cy, r * 0.36, heart_colour, sw=sw)
 
-    def bow(self, cx, cy, w, fill, knot=None, tails=True, sw=SW):
+    def bow(self, cx, cy, w, fill, tails=True, sw=SW):
         """A ribbon bow w wide, its knot at (cx, cy)."""
         h = w * 0.32
         if tails:
@@ -244,12 +239,16 @@ class Piece:
             self.line(smooth([(cx + s * w * 0.12, cy - h * 0.35), (cx + s * w * 0.3, cy - h * 0.45),
                               (cx + s * w * 0.38, cy - h * 0.1)], closed=False), OUTLINE, 3,
                       ' stroke-opacity="0.35"')
-        self.ellipse(cx, cy, w * 0.11, h * 0.55, knot or fill, sw=sw)
+        self.ellipse(cx, cy, w * 0.11, h * 0.55, fill, sw=sw)
+
+    def crop(self):
+        """The piece's picture in whole units: left, top, width, height in the doll's frame."""
+        x0, y0 = math.floor(self.box[0]), math.floor(self.box[1])
+        return x0, y0, math.ceil(self.box[2]) - x0, math.ceil(self.box[3]) - y0
 
     def svg(self):
         """The file: the picture cropped to the piece, pivot at its centre."""
-        x0, y0 = math.floor(self.box[0]), math.floor(self.box[1])
-        w, h = math.ceil(self.box[2]) - x0, math.ceil(self.box[3]) - y0
+        x0, y0, w, h = self.crop()
         note = self.note.replace("--", "-")
         return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}">\n'
                 f'  <!-- pivot: centre -->\n'
@@ -259,13 +258,8 @@ class Piece:
                 + "\n    ".join(self.els) + "\n  </g>\n</svg>\n")
 
     def centre(self):
-        x0, y0 = math.floor(self.box[0]), math.floor(self.box[1])
-        w, h = math.ceil(self.box[2]) - x0, math.ceil(self.box[3]) - y0
+        x0, y0, w, h = self.crop()
         return x0 + w / 2, y0 + h / 2
-
-    def inner(self):
-        """The piece's defs and shapes in the doll's frame, for pictures that combine pieces."""
-        return self.defs, self.els
 
 
 # ---------------------------------------------------------------- the doll herself
@@ -1427,7 +1421,7 @@ def main():
     os.makedirs(art, exist_ok=True)
     everything = [b] + start + [q for made in groups for parts in made for q in parts]
     files = {q.file: q.svg() for q in everything}
-    files.update(icons(b, start, groups))
+    files.update(icons(b, groups))
     # pictures this script wrote before and no longer draws go; the folder's other files stay
     ours = re.compile(r"(body|hair-.*|(%s)-\d.*|icon-.*|category-.*)\.svg$" % "|".join(g[2] for g in GROUPS))
     for name in os.listdir(art):
@@ -1482,7 +1476,7 @@ def icon_svg(parts, region, bg, note):
             f'  <circle cx="100" cy="100" r="94" fill="none" stroke="#ffffff" stroke-width="5"/>\n</svg>\n')
 
 
-def icons(b, start, groups):
+def icons(b, groups):
     out = []
     for (_, style, prefix, _), made in zip(GROUPS, groups):
         with_body, region = ICON_VIEW[prefix]
@@ -1490,12 +1484,12 @@ def icons(b, start, groups):
             shown = ([b] if with_body else []) + parts
             out.append((f"icon-{prefix}-{n + 1}", icon_svg(shown, region, ICON_BG[prefix],
                                                           f"Button picture of {style} {n + 1}")))
-    for prefix, (parts, region) in category_pictures(b, groups).items():
+    for prefix, (parts, region) in category_pictures(groups).items():
         out.append((f"category-{prefix}", icon_svg(parts, region, "#ffffff", f"Button picture of the {prefix} styles")))
     return out
 
 
-def category_pictures(b, groups):
+def category_pictures(groups):
     g = {prefix: made for (_, _, prefix, _), made in zip(GROUPS, groups)}
     lock = Piece("category-lock", 0, "")
     c = ("#ffd56b", "#f0a830")
