@@ -101,14 +101,13 @@ def smooth(pts, closed=True, tension=1.0):
 
 def heart(cx, cy, s):
     """A heart about 2s wide, its middle at (cx, cy)."""
-    p = [(0, 0.95), (-1, -0.1), (-0.5, -0.75), (0, -0.35), (0.5, -0.75), (1, -0.1)]
     x = lambda u: cx + u * s
     y = lambda v: cy + v * s
     d = (f"M{f(x(0))},{f(y(0.95))} C{f(x(-0.45))},{f(y(0.55))} {f(x(-1.05))},{f(y(0.2))} {f(x(-1))},{f(y(-0.25))} "
          f"C{f(x(-0.95))},{f(y(-0.8))} {f(x(-0.2))},{f(y(-0.95))} {f(x(0))},{f(y(-0.45))} "
          f"C{f(x(0.2))},{f(y(-0.95))} {f(x(0.95))},{f(y(-0.8))} {f(x(1))},{f(y(-0.25))} "
          f"C{f(x(1.05))},{f(y(0.2))} {f(x(0.45))},{f(y(0.55))} {f(x(0))},{f(y(0.95))} Z")
-    return d, [(x(u), y(v)) for u, v in p] + [(x(-1.05), y(-0.95)), (x(1.05), y(0.95))]
+    return d, [(x(-1.05), y(-0.95)), (x(1.05), y(0.95))]
 
 
 def star_pts(cx, cy, r_out, r_in, n=5, rot=-90):
@@ -292,7 +291,7 @@ def skirt(hw_at, top_y=WAIST_Y, bottom=None, steps=14):
 
 
 def straight_skirt(top_hw=WAIST_HW, top_y=WAIST_Y):
-    # straight from the waist to the hem corner, and past the hands by construction
+    # straight from the waist to the hem corner, which keeps it clear of the hands
     return skirt(lambda t: top_hw + (HEM_HW - top_hw) * t, top_y)
 
 
@@ -321,6 +320,8 @@ def body():
     slip = p.grad(*SLIP)
     top = [(-46, -40), (-24, -44), (0, -42), (24, -44), (46, -40), (50, -14)]
     p.path(poly(top + straight_skirt()[:-1] + [(-50, -14)]), slip)
+    hem_trim = [(x, hem_y(x) - 10 + (4 if i % 2 else 0)) for i, x in enumerate(range(140, -141, -10))]
+    p.line(smooth(hem_trim, closed=False), "#ffb3c8", 4)
     for s in (-1, 1):
         p.tube(poly([(s * 32, -64), (s * 36, -42)], closed=False), 9, "#ffe0ea", sw=4)
     p.bow(0, -36, 30, "#ff9bb3", tails=False, sw=4)
@@ -378,6 +379,7 @@ def hair_start():
                       + bangs(-80, 80, 4, 12) + [(-84, -182), (-84, -150), (-88, -112)]), front.grad(*c))
     hair_lines(front, c[1], [[(-40, -250), (-58, -222), (-66, -200)], [(30, -252), (44, -226), (50, -204)]])
     hair_shine(front)
+    front.heart(62, -222, 11, "#ff8fab", sw=4)
     return [back, front]
 
 
