@@ -42,7 +42,10 @@ public sealed class AppServices
         return true;
     }
 
+    /// <summary>An absolute https address with a host, no user name or password, and no space, control character or quote.</summary>
     public static bool IsSafeLink(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps &&
-        !string.IsNullOrEmpty(uri.Host) && uri.UserInfo.Length == 0 && url.IndexOfAny(['\n', '\r', ' ', '"', '\'']) < 0;
+        !string.IsNullOrEmpty(uri.Host) && uri.UserInfo.Length == 0 && !url.Any(IsUnsafeInLink);
+
+    private static bool IsUnsafeInLink(char c) => char.IsWhiteSpace(c) || char.IsControl(c) || c is '"' or '\'';
 }

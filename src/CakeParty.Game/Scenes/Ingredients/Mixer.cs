@@ -39,6 +39,20 @@ public class Mixer : Behaviour
     public int j;
     public int i;
 
+    /// <summary>The cakes in the order their flags are tested while mixing.</summary>
+    private static readonly Cake[] MixingOrder = [Cake.Chocolate, Cake.Coffee, Cake.Lemon, Cake.Strawberry, Cake.Vanilla, Cake.Rainbow];
+
+    private SceneObject Batter(Cake cake) => cake switch
+    {
+        Cake.Chocolate => chocolate!,
+        Cake.Coffee => coffee!,
+        Cake.Lemon => lemon!,
+        Cake.Strawberry => strawberry!,
+        Cake.Vanilla => vanilla!,
+        Cake.Rainbow => rainbow!,
+        _ => throw new ArgumentOutOfRangeException(nameof(cake)),
+    };
+
     public override void Start()
     {
         var sprites = new List<SpriteRenderer>();
@@ -103,12 +117,8 @@ public class Mixer : Behaviour
                 j++;
             }
             SetBatterAnimations(true);
-            if (LevelSelection.chocolate) Mix(chocolate!);
-            if (LevelSelection.coffee) Mix(coffee!);
-            if (LevelSelection.lemon) Mix(lemon!);
-            if (LevelSelection.strawberry) Mix(strawberry!);
-            if (LevelSelection.vanilla) Mix(vanilla!);
-            if (LevelSelection.rainbow) Mix(rainbow!);
+            foreach (var cake in MixingOrder)
+                if (Cakes.IsChosen(cake)) Mix(Batter(cake));
         }
         previous = Transform.Position;
     }

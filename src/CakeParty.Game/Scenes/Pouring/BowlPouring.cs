@@ -29,15 +29,15 @@ public class BowlPouring : Behaviour
     /// <summary>The bowl's batter after each of the three pours.</summary>
     private static readonly Vector3[] BatterLeft = [new(1.05f, 1.05f, 0f), new(1f, 1f, 0f), new(0.98f, 1f, 0f)];
 
-    /// <summary>Per cake flag, tested in this order: the bowl's batter child, its stream child, and the pan's batter child.</summary>
-    private static readonly (Func<bool> Chosen, int Batter, int Stream, int PanBatter)[] Flavours =
+    /// <summary>Per cake, its flag tested in this order: the bowl's batter child, its stream child, and the pan's batter child.</summary>
+    private static readonly (Cake Cake, int Batter, int Stream, int PanBatter)[] Flavours =
     [
-        (static () => LevelSelection.chocolate, 0, 7, 0),
-        (static () => LevelSelection.coffee, 1, 8, 1),
-        (static () => LevelSelection.rainbow, 3, 12, 5),
-        (static () => LevelSelection.lemon, 2, 9, 2),
-        (static () => LevelSelection.strawberry, 4, 10, 3),
-        (static () => LevelSelection.vanilla, 5, 11, 4),
+        (Cake.Chocolate, 0, 7, 0),
+        (Cake.Coffee, 1, 8, 1),
+        (Cake.Rainbow, 3, 12, 5),
+        (Cake.Lemon, 2, 9, 2),
+        (Cake.Strawberry, 4, 10, 3),
+        (Cake.Vanilla, 5, 11, 4),
     ];
 
     public int i;
@@ -58,7 +58,7 @@ public class BowlPouring : Behaviour
         selectedItemsSpriteChilds = [.. sprites];
         bowlCollider = Object.Require<Collider2D>();
         foreach (var f in Flavours)
-            if (f.Chosen()) Object.GetChild(f.Batter).SetActive(true);
+            if (Cakes.IsChosen(f.Cake)) Object.GetChild(f.Batter).SetActive(true);
     }
 
     public override void OnPointerDown()
@@ -113,7 +113,7 @@ public class BowlPouring : Behaviour
         Transform.RotateTo(Tilted, 0.4f).Delay(2f).OnComplete(GameSound.StopLoop);
         ShowStreams(true);
         foreach (var f in Flavours)
-            if (f.Chosen()) pan.GetChild(f.PanBatter).Transform.ScaleTo(PanFull, 2f);
+            if (Cakes.IsChosen(f.Cake)) pan.GetChild(f.PanBatter).Transform.ScaleTo(PanFull, 2f);
         for (var k = 0; k < 6; k++) Object.GetChild(k).Transform.ScaleTo(BatterLeft[pour], 2f);
         Transform.RotateTo(Tilted, 0.2f).Delay(2f).OnComplete(() => TiltBack(pan, pour));
     }
@@ -153,7 +153,7 @@ public class BowlPouring : Behaviour
     private void ShowStreams(bool shown)
     {
         foreach (var f in Flavours)
-            if (f.Chosen()) Object.GetChild(f.Stream).SetActive(shown);
+            if (Cakes.IsChosen(f.Cake)) Object.GetChild(f.Stream).SetActive(shown);
     }
 
     public void next()
