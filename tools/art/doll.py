@@ -317,6 +317,9 @@ def body():
            SKIN_FLAT)
     for s in (-1, 1):
         p.line(arm_line(s), SKIN_FLAT, ARM_W - SW)
+        hx, hy = side(s, HAND)
+        p.line(smooth([(hx - s * 12, hy - 6), (hx - s * 6, hy + 2), (hx - s * 7, hy + 10)], closed=False), OUTLINE, 3.5,
+               ' stroke-opacity="0.6"')
     slip = p.grad(*SLIP)
     top = [(-46, -40), (-24, -44), (0, -42), (24, -44), (46, -40), (50, -14)]
     p.path(poly(top + straight_skirt()[:-1] + [(-50, -14)]), slip)
