@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using CakeParty.Engine.Hosting;
 
+namespace CakeParty.Benchmarks;
+
 /// <summary>One whole frame (update and draw list) of a busy scene; target: well under 50 µs.</summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks

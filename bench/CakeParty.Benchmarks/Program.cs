@@ -1,3 +1,4 @@
 using BenchmarkDotNet.Running;
+using CakeParty.Benchmarks;
 
 BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmarks).Assembly).Run(args);

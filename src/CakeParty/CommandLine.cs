@@ -21,6 +21,9 @@ public sealed record RunOptions
     public bool Stats { get; init; }
     public double? Seconds { get; init; }
     public string? Scene { get; init; }
+
+    /// <summary>The content folder, when not found by walking up from the executable (tests).</summary>
+    public string? ContentRoot { get; init; }
 }
 
 /// <summary>The executable's options, their help, and the checks that span more than one option.</summary>
@@ -62,6 +65,7 @@ public static class CommandLine
         {
             Description = "With --autoplay: play this many whole games in a row, then exit",
             HelpName = "N",
+            CustomParser = ParseGames,
         };
 
         public readonly Option<string?> Screenshots = new("--screenshots")
@@ -96,6 +100,7 @@ public static class CommandLine
         {
             Description = "Play this many seconds of game time, then exit",
             HelpName = "N",
+            CustomParser = ParseSeconds,
         };
 
         public RootCommand Build()
@@ -108,13 +113,13 @@ public static class CommandLine
                 if (r.GetValue(Cake) is { } cake && !Cakes.Contains(cake))
                     r.AddError($"--cake {cake}: choose one of {string.Join(", ", Cakes)}");
             });
-            Games.Validators.Add(r =>
+            DataDir.Validators.Add(r =>
             {
-                if (r.GetValue(Games) is < 1) r.AddError("--games must be 1 or more");
+                if (r.GetValue(DataDir) is { } dir && string.IsNullOrWhiteSpace(dir)) r.AddError("--data-dir needs a folder name");
             });
-            Seconds.Validators.Add(r =>
+            Screenshots.Validators.Add(r =>
             {
-                if (r.GetValue(Seconds) is { } s && (double.IsNaN(s) || s <= 0)) r.AddError("--seconds must be more than 0");
+                if (r.GetValue(Screenshots) is { } dir && string.IsNullOrWhiteSpace(dir)) r.AddError("--screenshots needs a folder name");
             });
             root.Validators.Add(r =>
             {
@@ -153,9 +158,35 @@ public static class CommandLine
         };
     }
 
+    /// <summary>The longest run that still makes sense: a day of game time.</summary>
+    public const double MaxSeconds = 86_400;
+
+    /// <summary>More games than anyone will watch, and far from overflowing a frame count.</summary>
+    public const int MaxGames = 100_000;
+
+    // Values are checked while they are parsed: a validator that reads a value which failed to parse throws.
+    private static int? ParseGames(ArgumentResult result)
+    {
+        var text = Token(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= MaxGames) return n;
+        result.AddError($"--games {text}: give a whole number from 1 to {MaxGames}");
+        return null;
+    }
+
+    private static double? ParseSeconds(ArgumentResult result)
+    {
+        var text = Token(result);
+        if (double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s is > 0 and <= MaxSeconds)
+            return s;
+        result.AddError($"--seconds {text}: give a number of seconds more than 0 and at most {MaxSeconds}");
+        return null;
+    }
+
+    private static string Token(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+
     private static (int Width, int Height)? ParseWindowSize(ArgumentResult result)
     {
-        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        var text = Token(result);
         var parts = text.Split('x', 'X');
         if (parts.Length == 2 &&
             int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&

@@ -3,6 +3,7 @@ using CakeParty.Engine.Scenes;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Autoplay;
 using CakeParty.Game.Shell;
+using CakeParty.Game.Shell.Prompts;
 
 namespace CakeParty;
 
@@ -19,6 +20,9 @@ public static class GameHooks
 
     /// <summary>Puts the game's static state back to program start for a new world.</summary>
     public static void Reset(World world) => GameStatics.ResetToProgramStart(world);
+
+    /// <summary>Counts this start of the game, on today's date, where the game keeps count of the days it is played.</summary>
+    public static void CountGameStart(World world) => RatingPrompt.CountGameStart(world);
 
     /// <summary>Records a cake as chosen, as the cake selection does, for a run that opens on a later scene.</summary>
     public static void ChooseCake(string name)

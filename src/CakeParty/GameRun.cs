@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using CakeParty.Desktop;
+using CakeParty.Engine.Content;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Scenes;
 
@@ -11,20 +12,50 @@ public static class GameRun
 {
     public const int NoDisplay = 1;
 
+    /// <summary>Exit code when the game's content folder is not where the game is.</summary>
+    public const int NoContent = 1;
+
+    /// <summary>Exit code when a scene file is faulty during a run of the built-in player.</summary>
+    public const int ContentFault = 1;
+
+    /// <summary>Exit code when another game uses the same data folder.</summary>
+    public const int AlreadyRunning = 1;
+
     /// <summary>Exit code when the built-in player gave up: nothing it waited for happened.</summary>
     public const int AutoplayStuck = 1;
 
     public static int Run(RunOptions options, TextWriter output, TextWriter error)
     {
+        try
+        {
+            options = options with { ContentRoot = options.ContentRoot ?? AssetCatalog.LocateContent() };
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            error.WriteLine($"cake-party: {e.Message}");
+            return NoContent;
+        }
         var data = options.DataDir ?? DataFolder.Default();
+        using var dataLock = DataFolderLock.TryTake(data);
+        if (dataLock is null)
+        {
+            error.WriteLine($"cake-party: another Cake Party is already running with the data folder {data}; close it first");
+            return AlreadyRunning;
+        }
         return options.Headless ? RunHeadless(options, data, output, error) : RunWindowed(options, data, output, error);
     }
 
     private static int RunWindowed(RunOptions options, string data, TextWriter output, TextWriter error)
     {
         var screenshots = options.Screenshots;
+        if (screenshots is not null && FolderProblem(screenshots) is { } folderProblem)
+        {
+            error.WriteLine($"cake-party: --screenshots {screenshots}: {folderProblem}");
+            return CommandLine.UsageError;
+        }
         var desktop = new DesktopOptions
         {
+            ContentRoot = options.ContentRoot,
             DataFolder = data,
             GameAssemblies = GameHooks.GameAssemblies,
             FirstScene = options.Scene ?? GameHooks.FirstScene,
@@ -62,6 +93,7 @@ public static class GameRun
     {
         using var host = new HeadlessHost(new HostOptions
         {
+            ContentRoot = options.ContentRoot,
             DataFolder = data,
             GameAssemblies = GameHooks.GameAssemblies,
             Offline = options.Offline,
@@ -122,6 +154,9 @@ public static class GameRun
                 return null;
             }
         }
+        // The game's only calendar: the rating prompt counts the days it was started on.
+        world.App.TodaySource = static () => DateOnly.FromDateTime(DateTime.Now);
+        GameHooks.CountGameStart(world);
         return new Session(world, options, player);
     }
 
@@ -135,16 +170,22 @@ public static class GameRun
     private sealed class Session(World world, RunOptions options, IAutoplay? player)
     {
         private bool reachedScene;
+        private string? loadFault;
 
         public IAutoplay? Autoplay => player;
 
         public bool Done =>
-            reachedScene ||
+            reachedScene || loadFault is not null ||
             (options.Seconds is { } s && world.Clock.Time >= s) ||
             player is { Finished: true } or { Failure: not null };
 
         public int ExitCode(TextWriter error)
         {
+            if (loadFault is not null)
+            {
+                error.WriteLine($"cake-party: {loadFault}");
+                return ContentFault;
+            }
             if (player?.Failure is not { } failure) return 0;
             error.WriteLine($"cake-party: the built-in player is stuck: {failure}");
             return AutoplayStuck;
@@ -152,12 +193,28 @@ public static class GameRun
 
         public void Start(TextWriter output)
         {
+            // The built-in player must not play on past a faulty scene as if nothing happened: the run ends there.
+            if (player is not null) world.Scenes.LoadFailed += (name, problem) => loadFault ??= $"scene \"{name}\" cannot be loaded: {problem}";
             world.Scenes.SceneStarted += name =>
             {
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene: {name} at {world.Clock.Time:0.00} s"));
                 if (name == options.Until) reachedScene = true;
             };
             world.Scenes.LoadAsync(options.Scene ?? GameHooks.FirstScene);
+        }
+    }
+
+    /// <summary>Why screenshots could not be saved in <paramref name="dir"/>, or null when the folder exists or was made.</summary>
+    private static string? FolderProblem(string dir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot make that folder ({e.Message})";
         }
     }
 }

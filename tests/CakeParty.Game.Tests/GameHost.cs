@@ -52,6 +52,7 @@ public static class GameHost
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "The test framework's name for a collection definition; every game test names it.")]
 public sealed class GameCollection
 {
     public const string Name = "game statics";

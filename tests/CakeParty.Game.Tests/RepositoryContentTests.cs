@@ -7,13 +7,12 @@ namespace CakeParty.Game.Tests;
 [Collection(GameCollection.Name)]
 public sealed class RepositoryContentTests
 {
-    public static TheoryData<string> Scenes()
-    {
-        var data = new TheoryData<string>();
-        foreach (var file in Directory.GetFiles(Path.Combine(AssetCatalog.LocateContent(), "scenes"), "*.json").Order())
-            data.Add(Path.GetFileNameWithoutExtension(file));
-        return data;
-    }
+    public static TheoryData<string> Scenes() => FileNames("scenes");
+
+    public static TheoryData<string> Prefabs() => FileNames("prefabs");
+
+    private static TheoryData<string> FileNames(string folder) =>
+        [.. Directory.GetFiles(Path.Combine(AssetCatalog.LocateContent(), folder), "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).Order()];
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -26,12 +25,12 @@ public sealed class RepositoryContentTests
         Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("error: ", StringComparison.Ordinal) || l.StartsWith("warning: ", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void Every_prefab_file_reads()
+    [Theory]
+    [MemberData(nameof(Prefabs))]
+    public void Every_prefab_file_reads(string prefab)
     {
         var assets = new AssetCatalog(AssetCatalog.LocateContent());
         var reader = new SceneReader(assets, new TypeRegistry(typeof(LoadingScene).Assembly));
-        foreach (var file in Directory.GetFiles(assets.PrefabsFolder, "*.json"))
-            reader.ReadPrefab(Path.GetFileNameWithoutExtension(file));
+        reader.ReadPrefab(prefab);
     }
 }

@@ -9,6 +9,8 @@ public sealed class SteadyFrameTests
     [InlineData("Level Selection")]
     [InlineData("Ingredients")]
     [InlineData("Pouring")]
+    [InlineData("Baking")]
+    [InlineData("Cooling")]
     [InlineData("Doll")]
     public void A_waiting_scene_allocates_nothing_per_frame(string scene)
     {

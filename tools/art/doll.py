@@ -11,7 +11,7 @@ and lips over it, the frock, a top over the frock, lace at the hem, the necklace
 front, and the hairband on top. Any one style of each group therefore sits right with any other.
 
 The frock hems all share one curve (hem_y) and width so every lace fits every frock, and the slip.
-Skirts stay narrow beside the hands (SKIRT_BY_HANDS) so the hands are never hidden.
+Skirts stay within about 100 units of the middle down to the hands (y 55), so the hands are never hidden.
 
     python3 tools/art/doll.py              # writes content/art/doll, content/prefabs/doll.json and
                                            # content/scenes/DollSample.json (four outfits side by side)
@@ -22,6 +22,7 @@ Skirts stay narrow beside the hands (SKIRT_BY_HANDS) so the hands are never hidd
 import json
 import math
 import os
+import re
 import sys
 
 OUTLINE = "#5a3b2e"
@@ -48,7 +49,6 @@ WAIST_Y, WAIST_HW = 10, 48
 HIP = 34  # leg centre x
 # every skirt ends on this curve, HEM_HW each side of the middle
 HEM_Y, HEM_HW, HEM_DIP = 112, 150, 10
-SKIRT_BY_HANDS = 100  # a skirt's half-width down to y = 55, where the hands hang
 
 
 def hem_y(x):
@@ -72,10 +72,6 @@ def lerp(a, b, t):
 def on_ellipse(cx, cy, rx, ry, deg):
     a = math.radians(deg)
     return (cx + rx * math.cos(a), cy + ry * math.sin(a))
-
-
-def mirror(pts):
-    return [(-x, y) for x, y in pts]
 
 
 # ---------------------------------------------------------------- path builders: (d, points for the bounds)
@@ -105,14 +101,13 @@ def smooth(pts, closed=True, tension=1.0):
 
 def heart(cx, cy, s):
     """A heart about 2s wide, its middle at (cx, cy)."""
-    p = [(0, 0.95), (-1, -0.1), (-0.5, -0.75), (0, -0.35), (0.5, -0.75), (1, -0.1)]
     x = lambda u: cx + u * s
     y = lambda v: cy + v * s
     d = (f"M{f(x(0))},{f(y(0.95))} C{f(x(-0.45))},{f(y(0.55))} {f(x(-1.05))},{f(y(0.2))} {f(x(-1))},{f(y(-0.25))} "
          f"C{f(x(-0.95))},{f(y(-0.8))} {f(x(-0.2))},{f(y(-0.95))} {f(x(0))},{f(y(-0.45))} "
          f"C{f(x(0.2))},{f(y(-0.95))} {f(x(0.95))},{f(y(-0.8))} {f(x(1))},{f(y(-0.25))} "
          f"C{f(x(1.05))},{f(y(0.2))} {f(x(0.45))},{f(y(0.55))} {f(x(0))},{f(y(0.95))} Z")
-    return d, [(x(u), y(v)) for u, v in p] + [(x(-1.05), y(-0.95)), (x(1.05), y(0.95))]
+    return d, [(x(-1.05), y(-0.95)), (x(1.05), y(0.95))]
 
 
 def star_pts(cx, cy, r_out, r_in, n=5, rot=-90):
@@ -212,8 +207,8 @@ class Piece:
                  p, r * 0.22 + sw / 2 + 1)
         self.els.append(f'<polygon points="{s}" fill="{fill}" stroke="{fill}" stroke-width="{f(r * 0.44 - sw)}"/>')
 
-    def heart(self, cx, cy, s, fill, sw=5, stroke=OUTLINE, extra=""):
-        self.path(heart(cx, cy, s), fill, stroke=stroke, sw=sw, extra=extra)
+    def heart(self, cx, cy, s, fill, sw=5, stroke=OUTLINE):
+        self.path(heart(cx, cy, s), fill, stroke=stroke, sw=sw)
 
     def shine(self, dp, width=6, opacity=0.85):
         self.line(dp, "#ffffff", width, f' stroke-opacity="{opacity}"')
@@ -230,7 +225,7 @@ class Piece:
             self.circle(px, py, r * 0.48, petal, sw=sw)
         self.circle(cx, cy, r * 0.36, heart_colour, sw=sw)
 
-    def bow(self, cx, cy, w, fill, knot=None, tails=True, sw=SW):
+    def bow(self, cx, cy, w, fill, tails=True, sw=SW):
         """A ribbon bow w wide, its knot at (cx, cy)."""
         h = w * 0.32
         if tails:
@@ -243,12 +238,16 @@ class Piece:
             self.line(smooth([(cx + s * w * 0.12, cy - h * 0.35), (cx + s * w * 0.3, cy - h * 0.45),
                               (cx + s * w * 0.38, cy - h * 0.1)], closed=False), OUTLINE, 3,
                       ' stroke-opacity="0.35"')
-        self.ellipse(cx, cy, w * 0.11, h * 0.55, knot or fill, sw=sw)
+        self.ellipse(cx, cy, w * 0.11, h * 0.55, fill, sw=sw)
+
+    def crop(self):
+        """The piece's picture in whole units: left, top, width, height in the doll's frame."""
+        x0, y0 = math.floor(self.box[0]), math.floor(self.box[1])
+        return x0, y0, math.ceil(self.box[2]) - x0, math.ceil(self.box[3]) - y0
 
     def svg(self):
         """The file: the picture cropped to the piece, pivot at its centre."""
-        x0, y0 = math.floor(self.box[0]), math.floor(self.box[1])
-        w, h = math.ceil(self.box[2]) - x0, math.ceil(self.box[3]) - y0
+        x0, y0, w, h = self.crop()
         note = self.note.replace("--", "-")
         return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}">\n'
                 f'  <!-- pivot: centre -->\n'
@@ -258,13 +257,8 @@ class Piece:
                 + "\n    ".join(self.els) + "\n  </g>\n</svg>\n")
 
     def centre(self):
-        x0, y0 = math.floor(self.box[0]), math.floor(self.box[1])
-        w, h = math.ceil(self.box[2]) - x0, math.ceil(self.box[3]) - y0
+        x0, y0, w, h = self.crop()
         return x0 + w / 2, y0 + h / 2
-
-    def inner(self):
-        """The piece's defs and shapes in the doll's frame, for pictures that combine pieces."""
-        return self.defs, self.els
 
 
 # ---------------------------------------------------------------- the doll herself
@@ -297,7 +291,7 @@ def skirt(hw_at, top_y=WAIST_Y, bottom=None, steps=14):
 
 
 def straight_skirt(top_hw=WAIST_HW, top_y=WAIST_Y):
-    # straight from the waist to the hem corner, and past the hands by construction
+    # straight from the waist to the hem corner, which keeps it clear of the hands
     return skirt(lambda t: top_hw + (HEM_HW - top_hw) * t, top_y)
 
 
@@ -315,18 +309,22 @@ def body():
         p.line(poly([(cx - 17, cy - 9), (cx + 17, cy - 9)], closed=False), "#c9436b", 6)
         p.circle(cx + s * 12, cy - 9, 4, "#ffd166", sw=3)
         p.shine(smooth([(cx + s * 8, cy + 2), (cx + s * 20, cy - 2)], closed=False), 5, 0.7)
-    # arms, each a tube ending in a round hand
+    # arms and chest as one silhouette: the arms' outlines under the chest, their fill over its outline
     for s in (-1, 1):
-        dp = arm_line(s)
-        p.line(dp, OUTLINE, ARM_W + SW)
+        p.line(arm_line(s), OUTLINE, ARM_W + SW)
         p.circle(*side(s, HAND), HAND_R, SKIN_FLAT)
-        p.line(dp, SKIN_FLAT, ARM_W - SW)
-    # shoulders and chest, then the slip over them
-    p.path(smooth([(-20, -76), (20, -76), (50, -62), (62, -46), (54, -28), (-54, -28), (-62, -46), (-50, -62)]),
+    p.path(smooth([(-20, -76), (20, -76), (48, -62), (58, -46), (52, -28), (-52, -28), (-58, -46), (-48, -62)]),
            SKIN_FLAT)
+    for s in (-1, 1):
+        p.line(arm_line(s), SKIN_FLAT, ARM_W - SW)
+        hx, hy = side(s, HAND)
+        p.line(smooth([(hx - s * 12, hy - 6), (hx - s * 6, hy + 2), (hx - s * 7, hy + 10)], closed=False), OUTLINE, 3.5,
+               ' stroke-opacity="0.6"')
     slip = p.grad(*SLIP)
     top = [(-46, -40), (-24, -44), (0, -42), (24, -44), (46, -40), (50, -14)]
     p.path(poly(top + straight_skirt()[:-1] + [(-50, -14)]), slip)
+    hem_trim = [(x, hem_y(x) - 10 + (4 if i % 2 else 0)) for i, x in enumerate(range(140, -141, -10))]
+    p.line(smooth(hem_trim, closed=False), "#ffb3c8", 4)
     for s in (-1, 1):
         p.tube(poly([(s * 32, -64), (s * 36, -42)], closed=False), 9, "#ffe0ea", sw=4)
     p.bow(0, -36, 30, "#ff9bb3", tails=False, sw=4)
@@ -384,6 +382,7 @@ def hair_start():
                       + bangs(-80, 80, 4, 12) + [(-84, -182), (-84, -150), (-88, -112)]), front.grad(*c))
     hair_lines(front, c[1], [[(-40, -250), (-58, -222), (-66, -200)], [(30, -252), (44, -226), (50, -204)]])
     hair_shine(front)
+    front.heart(62, -222, 11, "#ff8fab", sw=4)
     return [back, front]
 
 
@@ -409,8 +408,8 @@ def hair_ponytail():
             (126, -186), (100, -200)]
     back.path(smooth(tail), back.grad(*c))
     back.path(smooth(crown(180, 360, 8, 0) + [(104, -140), (-104, -140)]), back.grad(*c))
-    front.path(smooth([(-102, -150)] + crown(172, 362, 11) + [(104, -160), (90, -176), (40, -204), (-20, -196),
-                                                              (-60, -200), (-84, -180), (-92, -150)]), front.grad(*c))
+    front.path(smooth([(-99, -162)] + crown(176, 362, 11) + [(104, -160), (90, -176), (40, -204), (-20, -196),
+                                                              (-60, -200), (-84, -182), (-92, -166)]), front.grad(*c))
     hair_lines(front, "#c98a2a", [[(-70, -236), (-10, -248), (70, -238)], [(-84, -210), (-30, -218), (60, -226)]])
     hair_lines(back, "#c98a2a", [[(140, -210), (152, -160), (146, -100)]])
     front.ellipse(112, -222, 18, 24, "#ff7aa2", rot=-30)
@@ -427,8 +426,8 @@ def hair_pigtails():
         bunch = [(104, -214), (146, -230), (178, -196), (180, -140), (166, -92), (150, -112), (144, -152), (124, -186)]
         back.path(smooth([side(s, q) for q in bunch]), back.grad(*c))
         hair_lines(back, "#c95a24", [[side(s, (140, -210)), side(s, (160, -170)), side(s, (160, -124))]])
-    front.path(smooth([(-104, -150)] + crown(172, 368, 11) + [(104, -150), (92, -160), (84, -190), (40, -204),
-                                                              (6, -214), (0, -236), (-6, -214), (-40, -204),
+    front.path(smooth([(-104, -150)] + crown(172, 368, 11) + [(104, -150), (92, -160), (84, -190), (40, -206),
+                                                              (8, -216), (0, -210), (-8, -216), (-40, -206),
                                                               (-84, -190), (-92, -160)]), front.grad(*c))
     hair_lines(front, "#c95a24", [[(-10, -260), (-48, -236), (-76, -206)], [(10, -260), (48, -236), (76, -206)]])
     for s in (-1, 1):
@@ -467,19 +466,22 @@ def cloud(cx, cy, r, bumps, depth=0.12, rot=0):
 
 
 def hair_puffs():
-    c = ("#8a5a40", "#5a3424")
+    c = ("#a06a48", "#6b4028")
     back, front = hair_pair("hair-5", "Afro puffs: a curly crown and two round puffs on top tied with yellow bands")
     for s in (-1, 1):
-        back.path(cloud(s * 92, -262, 52, 9), back.grad(*c))
-        back.line(smooth([(s * 84, -280), (s * 100, -288), (s * 112, -276)], closed=False), "#b07a5a", 5)
-    back.path(cloud(HX, HY - 8, 114, 16, 0.06), back.grad(*c))
-    edge = scallops((86, -184), (-86, -184), 7, 9)
-    front.path(smooth([(-100, -160)] + [on_ellipse(HX, HY - 6, 112, 102, a) for a in range(172, 371, 14)]
-                      + [(100, -160), (90, -170)] + edge + [(-90, -170)]), front.grad(*c))
+        back.path(cloud(s * 94, -262, 52, 9), back.grad(*c))
+        for dx, dy in ((-14, -12), (12, 4), (-6, 18)):
+            back.line(smooth([(s * 94 + dx - 7, -262 + dy), (s * 94 + dx, -262 + dy - 6), (s * 94 + dx + 7, -262 + dy)],
+                             closed=False), "#5a3424", 4, ' stroke-opacity="0.5"')
+    back.path(cloud(HX, HY - 22, 112, 14, 0.07), back.grad(*c))
+    edge = scallops((86, -186), (-86, -186), 7, 9)
+    front.path(smooth([(-100, -166)] + [on_ellipse(HX, HY - 8, 112, 102, a) for a in range(174, 369, 13)]
+                      + [(100, -166), (90, -172)] + edge + [(-90, -172)]), front.grad(*c))
     for s in (-1, 1):
-        front.ellipse(s * 62, -238, 18, 9, "#ffd43b", rot=s * -40)
-    for x, y in ((-40, -236), (0, -248), (40, -236), (-62, -206), (62, -206), (-20, -216), (22, -222)):
-        front.line(smooth([(x - 7, y), (x, y - 6), (x + 7, y)], closed=False), "#3e2217", 4, ' stroke-opacity="0.55"')
+        front.ellipse(s * 80, -246, 22, 8, "#ffd43b", rot=s * 40, sw=5)
+    for x, y in ((-40, -238), (0, -250), (40, -238), (-64, -210), (64, -210), (-20, -218), (22, -222)):
+        front.line(smooth([(x - 7, y), (x, y - 6), (x + 7, y)], closed=False), "#5a3424", 4, ' stroke-opacity="0.5"')
+    hair_shine(front, ((-60, -232), (-36, -250), (-10, -256)))
     return [back, front]
 
 
@@ -487,17 +489,21 @@ def hair_braid():
     c = ("#d6c4ff", "#a48ae8")
     back, front = hair_pair("hair-6", "Braid: lavender hair in one long braid over the left shoulder")
     back.path(smooth(crown(180, 360, 9, 2) + [(114, -120), (100, -86), (-100, -86), (-114, -120)]), back.grad(*c))
-    front.path(smooth([(-104, -130)] + crown(168, 372, 12) + [(104, -130), (90, -140), (84, -180), (60, -198),
-                                                              (10, -206), (-30, -196), (-70, -180), (-86, -150)]),
-               front.grad(*c))
-    # the braid: plaits from behind the ear down the front, a bow at the end
-    for i in range(7):
-        y = -140 + i * 24
-        x = -100 + i * 1.5
-        front.ellipse(x + (6 if i % 2 else -6), y, 21 - i * 0.8, 15, front.grad(*c), rot=30 if i % 2 else -30)
-    front.path(smooth([(-108, 30), (-92, 30), (-84, 62), (-100, 74), (-118, 60)]), front.grad(*c))
-    front.bow(-98, 28, 40, "#69db7c", tails=False, sw=5)
-    hair_lines(front, "#8468d0", [[(-20, -256), (-50, -230), (-80, -196)], [(30, -252), (56, -224), (80, -196)]])
+    # a side-swept fringe, deepest over the left eye's brow
+    front.path(smooth([(-104, -130)] + crown(168, 372, 12) + [(104, -130), (90, -140), (86, -178), (60, -204),
+                                                              (20, -210), (-20, -202), (-56, -186), (-80, -168),
+                                                              (-84, -178), (-90, -150)]), front.grad(*c))
+    # the braid: plaits from behind the ear down the front, drawn from the end up so each lies over the next
+    front.path(smooth([(-106, 28), (-88, 26), (-78, 60), (-92, 78), (-112, 76), (-122, 56)]), front.grad(*c))
+    hair_lines(front, "#8468d0", [[(-100, 40), (-98, 68)], [(-112, 42), (-114, 64)], [(-88, 42), (-86, 62)]])
+    for i in reversed(range(9)):
+        y = -140 + i * 20
+        k = 1 if i % 2 else -1
+        x = -99 + i * 0.5 + k * 5
+        front.ellipse(x, y, 21, 13, front.grad(*c), sw=5.5, rot=-k * 28)
+        front.line(smooth([(x - k * 10, y - 2), (x + k * 8, y + 5)], closed=False), "#8468d0", 3, ' stroke-opacity="0.6"')
+    front.bow(-100, 24, 42, "#69db7c", tails=False, sw=5)
+    hair_lines(front, "#8468d0", [[(40, -252), (0, -230), (-50, -196)], [(80, -220), (40, -212), (0, -206)]])
     hair_shine(front)
     return [back, front]
 
@@ -552,53 +558,59 @@ def frock_aline():
     return p
 
 
+def line_hw(y):
+    """Half-width of a straight skirt at height y."""
+    return WAIST_HW + (HEM_HW - WAIST_HW) * (y - WAIST_Y) / (HEM_Y - WAIST_Y)
+
+
+def tier(p, y_top, reach, bumps, depth, fill, flare=4, extra="", spiky=False, stroke=OUTLINE, sw=SW):
+    """One layer of a skirt from y_top down to a scalloped (or spiky) edge; reach 1 ends on the hem."""
+    low = lambda x: WAIST_Y + (hem_y(x) - WAIST_Y) * reach
+    w = min(line_hw(low(0)) + flare, HEM_HW + 2)
+    top = line_hw(y_top)
+    edge = []
+    for i in range(2 * bumps + 1):
+        x = w - 2 * w * i / (2 * bumps)
+        jag = depth * (1 + 0.4 * math.sin(i * 2.3)) if spiky else depth
+        edge.append((x, low(x * HEM_HW / w) + (jag if i % 2 else 0)))
+    outline = [(-top, y_top), (top, y_top)] + edge
+    p.path(poly(outline) if spiky else smooth(outline, tension=0.7), fill, stroke=stroke, sw=sw, extra=extra)
+    return edge
+
+
 def frock_tutu():
-    p = Piece("frock-2", FROCK, "Tutu: a pink leotard with thin straps and three layers of sparkly net")
+    p = Piece("frock-2", FROCK, "Tutu: a pink leotard with thin straps and three puffy layers of sparkly net")
     pink = p.grad("#ffc2d6", "#ff8fb3")
-    # three layers of net, the longest behind, each ending in points
-    for colour, reach in (("#ff9fbf", 1.0), ("#ffb3cc", 0.72), ("#ffd6e4", 0.45)):
-        def hw(y):
-            return WAIST_HW + (HEM_HW - WAIST_HW) * (y - WAIST_Y) / (HEM_Y - WAIST_Y)
-        n = 9 + round(reach * 6)
-        low = lambda x: WAIST_Y + (hem_y(x) - WAIST_Y) * reach
-        w = hw(low(0)) + 8 * (1 - reach) + 4
-        pts = [(WAIST_HW, WAIST_Y)]
-        for i in range(2 * n + 1):
-            x = w - 2 * w * i / (2 * n)
-            pts.append((x, low(x * HEM_HW / w) - (0 if i % 2 == 0 else 16)))
-        pts.append((-WAIST_HW, WAIST_Y))
-        p.path(poly(pts), colour, extra=' fill-opacity="0.93"')
+    for k, (reach, colour, n) in enumerate(((1.0, "#ff8fb8", 16), (0.78, "#ffaac8", 14), (0.56, "#ffc4d9", 12),
+                                            (0.36, "#ffdde9", 10))):
+        # only the outermost net gets the dark outline; the layers inside are edged in a deeper pink
+        edge = tier(p, WAIST_Y, reach, n, 13, colour, flare=8 + 4 * k, extra=' fill-opacity="0.9"', spiky=True,
+                    stroke=OUTLINE if k == 0 else "#e64980", sw=SW if k == 0 else 3)
+        for i in range(2, len(edge) - 2, 4):
+            x, y = edge[i]
+            p.circle(x * 0.94, y - 8, 2.5, "#ffffff", stroke=None, extra=' fill-opacity="0.85"')
     p.path(smooth(bodice((22, -58, -44))), pink)
     for s in (-1, 1):
         p.tube(poly([(s * 22, -58), (s * 30, -72)], closed=False), 8, "#ff8fb3", sw=4)
-    p.path(poly([(-WAIST_HW - 3, WAIST_Y - 6), (WAIST_HW + 3, WAIST_Y - 6), (WAIST_HW + 4, WAIST_Y + 8),
-                 (-WAIST_HW - 4, WAIST_Y + 8)]), "#ff7aa2")
-    for x, y, r in ((-60, 60, 8), (40, 74, 9), (-20, 92, 7), (90, 96, 7), (-104, 100, 6), (10, 46, 6)):
+    p.path(smooth(scallops((-WAIST_HW - 4, WAIST_Y + 2), (WAIST_HW + 4, WAIST_Y + 2), 6, 6, -1)
+                  + scallops((WAIST_HW + 4, WAIST_Y + 6), (-WAIST_HW - 4, WAIST_Y + 6), 6, 6, -1)[1:-1],
+                  tension=0.5), "#ff7aa2", sw=5)
+    for x, y, r in ((-64, 44, 8), (46, 62, 9), (-24, 84, 7), (96, 92, 7), (-106, 96, 6), (12, 34, 6)):
         p.sparkle(x, y, r)
     p.sparkle(-20, -24, 9)
     return p
 
 
 def frock_ruffled():
-    p = Piece("frock-3", FROCK, "Ruffled frock: peach with three scalloped tiers and puff sleeves")
+    p = Piece("frock-3", FROCK, "Ruffled frock: peach, three deep frilled tiers, a lace collar and puff sleeves")
     peach = p.grad("#ffd8b0", "#ffa96b")
     puff_sleeves(p, peach)
-    tiers = [(WAIST_Y, 44), (42, 38), (76, 36)]
-    p.path(poly(straight_skirt()), peach)
-    for i, (top, _) in enumerate(tiers):
-        y_low = [42, 76, HEM_Y][i]
-        hw_top = WAIST_HW + (HEM_HW - WAIST_HW) * (top - WAIST_Y) / (HEM_Y - WAIST_Y)
-        hw_low = WAIST_HW + (HEM_HW - WAIST_HW) * (y_low - WAIST_Y) / (HEM_Y - WAIST_Y) + 6
-        edge = scallops((hw_low, y_low if i < 2 else hem_y(hw_low)), (-hw_low, y_low if i < 2 else hem_y(hw_low)),
-                        6 + i * 2, 9)
-        if i == 2:
-            edge = [(x, y + hem_y(x) - HEM_Y) for x, y in edge]
-        p.path(smooth([(-hw_top, top), (hw_top, top)] + edge, tension=0.6), ["#ffe3c6", "#ffc895", "#ffb27a"][i])
-        for k in range(6 + i * 2):
-            x = -hw_low + (k + 0.5) * 2 * hw_low / (6 + i * 2)
-            p.line(poly([(x, y_low - 14 + (hem_y(x) - HEM_Y if i == 2 else 0)),
-                         (x, y_low + 2 + (hem_y(x) - HEM_Y if i == 2 else 0))], closed=False), "#e8894a", 3,
-                   ' stroke-opacity="0.6"')
+    for y_top, reach, colour, n in ((74, 1.0, "#ffb27a", 10), (40, 0.68, "#ffd2a6", 8), (WAIST_Y, 0.36, "#ffe6cc", 6)):
+        edge = tier(p, y_top, reach, n, 12, colour, flare=8)
+        for i in range(0, len(edge), 2):
+            x, y = edge[i]
+            if abs(x) < edge[0][0] - 4:
+                p.line(poly([(x * 0.97, y - 14), (x, y - 2)], closed=False), "#e8894a", 3, ' stroke-opacity="0.55"')
     p.path(smooth(bodice((26, -70, -54))), peach)
     p.path(smooth(scallops((-26, -68), (26, -68), 5, 6, -1) + [(0, -50)], tension=0.5), "#ffffff", sw=4)
     p.flower(0, -28, 18, "#ff8fab", sw=3)
@@ -686,7 +698,7 @@ def sleeves(p, fill, t1, width, cuff=None):
 def top_cardigan():
     p = Piece("top-1", TOP, "Cardigan: buttercup yellow, long sleeves, open at the front with three buttons")
     yellow = p.grad("#fff0a0", "#ffd43b")
-    sleeves(p, yellow, 0.82, 40, "#ffe066")
+    sleeves(p, yellow, 0.72, 40, "#ffe066")
     for s in (-1, 1):
         panel = [(20, -72), (54, -66), (64, -44), (60, -10), (56, 26), (22, 26), (16, -20), (8, -50)]
         p.path(smooth([side(s, q) for q in panel], tension=0.6), yellow)
@@ -740,23 +752,27 @@ def top_sailor():
     return p
 
 
-def top_shrug():
-    p = Piece("top-5", TOP, "Fluffy shrug: a soft lilac cloud around the shoulders with sleeves to the elbow")
-    fluff = p.grad("#f3e8ff", "#d0bfff")
+def top_capelet():
+    p = Piece("top-5", TOP, "Capelet: a little red cape over the shoulders with a fluffy white trim and pom-pom ties")
+    red = p.grad("#ffa8a8", "#e03131")
     for s in (-1, 1):
-        for t in (0.1, 0.25, 0.4):
-            cx, cy = lerp(side(s, SHOULDER), side(s, HAND), t)
-            p.path(cloud(cx, cy, 26, 6, 0.15, rot=t * 90), fluff)
-    for x, y in ((-40, -62), (-18, -70), (18, -70), (40, -62)):
-        p.path(cloud(x, y, 20, 5, 0.15), fluff)
-    p.circle(0, -56, 8, "#b197fc", sw=4)
+        panel = [(4, -66), (24, -76), (60, -64), (86, -34), (98, -4), (60, 6), (24, 4), (4, 0)]
+        p.path(smooth([side(s, q) for q in panel], tension=0.6), red)
+        trim = scallops(side(s, (100, -2)), side(s, (6, 2)), 6, 7, out=s)
+        p.line(smooth(trim, closed=False), OUTLINE, 20)
+        p.line(smooth(trim, closed=False), "#ffffff", 12)
+        p.line(smooth([side(s, (10, -66)), side(s, (8, -8))], closed=False), "#ffffff", 10)
+    for s in (-1, 1):
+        p.line(poly([(0, -58), (s * 10, -40)], closed=False), OUTLINE, 3)
+        p.circle(s * 10, -36, 7, "#ffffff", sw=3.5)
+    p.circle(0, -60, 6, "#ffd43b", sw=3.5)
     return p
 
 
 def top_jumper():
     p = Piece("top-6", TOP, "Rainbow jumper: a short jumper knitted in rainbow stripes with blue sleeves")
     blue = p.grad("#9fd4ff", "#4dabf7")
-    sleeves(p, blue, 0.8, 40, "#ffffff")
+    sleeves(p, blue, 0.72, 40, "#ff6b6b")
     shape = [(-24, -72), (0, -62), (24, -72), (54, -66), (62, -46), (58, -10), (WAIST_HW + 6, 24),
              (-WAIST_HW - 6, 24), (-58, -10), (-62, -46), (-54, -66)]
     d, pts = smooth(shape, tension=0.5)
@@ -772,7 +788,7 @@ def top_jumper():
     return p
 
 
-TOPS = [top_cardigan, top_bolero, top_vest, top_sailor, top_shrug, top_jumper]
+TOPS = [top_cardigan, top_bolero, top_vest, top_sailor, top_capelet, top_jumper]
 
 
 # ---------------------------------------------------------------- lace along the hem
@@ -781,81 +797,91 @@ LACE = 38
 LACE_HW = HEM_HW + 6
 
 
-def lace_band(p, fill, depth, bottom_edge, sw=5):
-    """A band from just over the hem down to bottom_edge(x) (a list of points from right to left)."""
+def lace_band(p, fill, bottom_edge, sw=5, dense=False):
+    """A band from just over the hem down to bottom_edge (points from right to left)."""
     top = [(-LACE_HW + 2 * LACE_HW * i / 16, hem_y(-LACE_HW + 2 * LACE_HW * i / 16) - 7) for i in range(17)]
-    p.path(smooth(top + bottom_edge, tension=0.5), fill, sw=sw)
+    p.path(poly(top + bottom_edge) if dense else smooth(top + bottom_edge, tension=0.5), fill, sw=sw)
 
 
 def along_hem(n, dy=0, span=LACE_HW):
     return [(span - 2 * span * (i + 0.5) / n, hem_y(span - 2 * span * (i + 0.5) / n) + dy) for i in range(n)]
 
 
+def hem_edge(steps, dy, span=LACE_HW):
+    """steps + 1 points along the hem from right to left, the i-th dy(i) below it."""
+    xs = [span - 2 * span * i / steps for i in range(steps + 1)]
+    return [(x, hem_y(x) + dy(i)) for i, x in enumerate(xs)]
+
+
+def round_scallops(n, dy, depth, span=LACE_HW):
+    """A hem-following edge of n round bumps, right to left, dy below the hem and bulging depth further."""
+    pts = []
+    for i in range(n):
+        xa = span - 2 * span * i / n
+        xb = span - 2 * span * (i + 1) / n
+        for k in range(9 if i == n - 1 else 8):
+            u = k / 8
+            x = xa + (xb - xa) * u
+            pts.append((x, hem_y(x) + dy + depth * math.sin(math.pi * u)))
+    return pts
+
+
 def lace_scallop():
-    p = Piece("lace-1", LACE, "Lace 1: white scallops with little eyelet holes")
-    edge = scallops((LACE_HW, hem_y(LACE_HW) + 12), (-LACE_HW, hem_y(-LACE_HW) + 12), 11, 14)
-    edge = [(x, y + hem_y(x) - HEM_Y) for x, y in edge]
-    lace_band(p, "#ffffff", 14, edge)
-    for x, y in along_hem(11, 10):
-        p.circle(x, y, 4, "#ffd6e4", sw=2.5)
-    for x, y in along_hem(22, 0):
-        p.circle(x, y, 2, "#e6c9d2", stroke=None)
+    p = Piece("lace-1", LACE, "Lace 1: white scalloped lace with little eyelet holes")
+    lace_band(p, "#ffffff", round_scallops(10, 12, 16), dense=True)
+    for x, y in along_hem(10, 16):
+        p.circle(x, y, 5, "#ffc2d1", sw=3)
+    for x, y in along_hem(20, 1):
+        p.circle(x, y, 2.5, "#f3c4d2", stroke=None)
     return p
 
 
 def lace_zigzag():
     p = Piece("lace-2", LACE, "Lace 2: pink zigzag points with white dots")
-    edge = []
-    n = 14
-    for i in range(2 * n + 1):
-        x = LACE_HW - 2 * LACE_HW * i / (2 * n)
-        edge.append((x, hem_y(x) + (26 if i % 2 else 6)))
-    lace_band(p, p.grad("#ffc2d6", "#ff7aa2"), 0, edge)
-    for x, y in along_hem(n, 6):
-        p.circle(x, y, 3.5, "#ffffff", stroke=None)
+    n = 12
+    lace_band(p, p.grad("#ffc2d6", "#ff7aa2"), hem_edge(2 * n, lambda i: 32 if i % 2 else 8), dense=True)
+    for x, y in along_hem(n, 8):
+        p.circle(x, y, 4, "#ffffff", stroke=None)
     return p
 
 
 def lace_hearts():
     p = Piece("lace-3", LACE, "Lace 3: a golden ribbon with a row of red hearts hanging from it")
-    for x, y in along_hem(9, 22):
-        p.heart(x, y, 11, "#ff5a76", sw=4)
-    edge = [(x, hem_y(x) + 8) for x in range(int(LACE_HW), -int(LACE_HW) - 1, -20)]
-    lace_band(p, p.grad("#ffe680", "#ffc43b"), 0, edge)
+    for x, y in along_hem(8, 26):
+        p.line(poly([(x, y - 18), (x, y - 8)], closed=False), OUTLINE, 3)
+        p.heart(x, y, 14, p.grad("#ff8787", "#f03e3e"), sw=4)
+    lace_band(p, p.grad("#ffe680", "#ffc43b"), hem_edge(16, lambda i: 12))
+    for x, y in along_hem(16, 3):
+        p.circle(x, y, 2.5, "#fff9db", stroke=None)
     return p
 
 
 def lace_ruffle():
     p = Piece("lace-4", LACE, "Lace 4: a sky-blue frill, gathered in soft waves")
-    edge = []
     n = 12
-    for i in range(n * 4 + 1):
-        x = LACE_HW + 6 - 2 * (LACE_HW + 6) * i / (n * 4)
-        edge.append((x, hem_y(x) + 24 + 6 * math.sin(i * math.pi / 2)))
-    lace_band(p, p.grad("#d3ecff", "#74c0fc"), 0, edge)
-    for x, y in along_hem(n, 8):
-        p.line(poly([(x, y - 6), (x, y + 14)], closed=False), "#4a9ee0", 3, ' stroke-opacity="0.6"')
+    edge = hem_edge(4 * n, lambda i: 28 + 6 * math.sin(i * math.pi / 2), LACE_HW + 6)
+    lace_band(p, p.grad("#d3ecff", "#74c0fc"), edge)
+    for x, y in along_hem(n, 10):
+        p.line(poly([(x, y - 8), (x, y + 18)], closed=False), "#4a9ee0", 3, ' stroke-opacity="0.6"')
     return p
 
 
 def lace_flowers():
-    p = Piece("lace-5", LACE, "Lace 5: white lace with a chain of little lilac flowers and green leaves")
-    edge = scallops((LACE_HW, HEM_Y + 14), (-LACE_HW, HEM_Y + 14), 16, 7)
-    edge = [(x, y + hem_y(x) - HEM_Y) for x, y in edge]
-    lace_band(p, "#fffaf2", 0, edge)
-    for i, (x, y) in enumerate(along_hem(8, 6)):
-        p.ellipse(x + 13, y + 8, 8, 4.5, "#69db7c", sw=3, rot=30)
-        p.flower(x, y, 17, "#d0bfff" if i % 2 else "#b197fc", sw=3)
+    p = Piece("lace-5", LACE, "Lace 5: white lace with a chain of lilac flowers and green leaves")
+    lace_band(p, "#fffaf2", round_scallops(16, 10, 8), dense=True)
+    for i, (x, y) in enumerate(along_hem(7, 8)):
+        p.ellipse(x + 17, y + 10, 10, 5.5, "#69db7c", sw=3, rot=30)
+        p.flower(x, y, 22, "#d0bfff" if i % 2 else "#b197fc", sw=3.5)
     return p
 
 
 def lace_pompoms():
     p = Piece("lace-6", LACE, "Lace 6: a mint tape with round pom-poms hanging in a row")
-    for i, (x, y) in enumerate(along_hem(12, 20)):
-        p.line(poly([(x, y - 14), (x, y - 6)], closed=False), OUTLINE, 3)
-        p.circle(x, y, 8.5, ("#ff8fab", "#ffd43b", "#74c0fc")[i % 3], sw=4)
-    edge = [(x, hem_y(x) + 6) for x in range(int(LACE_HW), -int(LACE_HW) - 1, -20)]
-    lace_band(p, p.grad("#c3fae8", "#63e6be"), 0, edge)
+    for i, (x, y) in enumerate(along_hem(11, 24)):
+        p.line(poly([(x, y - 16), (x, y - 8)], closed=False), OUTLINE, 3)
+        p.circle(x, y, 10, ("#ff8fab", "#ffd43b", "#74c0fc")[i % 3], sw=4)
+        p.circle(x - 3, y - 3, 2.5, "#ffffff", stroke=None, extra=' fill-opacity="0.8"')
+    lace_band(p, p.grad("#c3fae8", "#63e6be"), hem_edge(16, lambda i: 9))
     return p
 
 
@@ -987,14 +1013,14 @@ def hairband_tiara():
 
 
 def hairband_cat():
-    p = Piece("hairband-4", HAIRBAND, "Cat ears: a black band with two pointy ears, pink inside")
+    p = Piece("hairband-4", HAIRBAND, "Cat ears: a pink band with two pointy kitten ears")
     for s, a in ((-1, 232), (1, 308)):
         x, y = on_ellipse(HX, HY, CROWN_RX, CROWN_RY, a)
         tip = (x + s * 18, y - 52)
-        p.path(poly([(x - 30, y + 6), tip, (x + 30, y + 6)]), "#3b3550")
-        p.path(poly([(x - 15, y), (x + s * 12, y - 34), (x + 15, y)]), "#ffa8c5", stroke=None)
-    band(p, "#3b3550")
-    p.circle(0, HY - CROWN_RY, 6, "#ff8fab", sw=3)
+        p.path(poly([(x - 30, y + 6), tip, (x + 30, y + 6)]), "#f783ac")
+        p.path(poly([(x - 15, y), (x + s * 12, y - 34), (x + 15, y)]), "#ffdeeb", stroke=None)
+    band(p, "#f783ac")
+    p.circle(0, HY - CROWN_RY, 6, "#ffffff", sw=3)
     return p
 
 
@@ -1072,13 +1098,13 @@ def eye_almond():
         cover(p, cx, cy, 13, 16)
         shape = [(cx - 24, cy + 2), (cx - 10, cy - 17), (cx + 10, cy - 18), (cx + 24, cy - 2), (cx + 10, cy + 16),
                  (cx - 10, cy + 16)]
-        p.path(smooth(shape, tension=0.9), "#ffffff", stroke=INK, sw=4)
+        p.path(smooth(shape, tension=0.9), "#ffffff", stroke=INK, sw=3.5)
         p.circle(cx, cy, 14, p.grad("#b2f2bb", "#2f9e44"), stroke=INK, sw=2.5)
         p.circle(cx, cy + 1, 7, INK, stroke=None)
         p.circle(cx + 4, cy - 5, 4.5, "#ffffff", stroke=None)
         p.line(smooth(shape[:4], closed=False), INK, 6)
-        for k, (bx, by) in enumerate([(cx + s * 12, cy - 17), (cx + s * 20, cy - 10), (cx + s * 25, cy - 2)]):
-            p.line(smooth([(bx, by), (bx + s * 8, by - 9), (bx + s * 16, by - 13 + k * 3)], closed=False), INK, 4)
+        for bx, by in ((cx + s * 14, cy - 16), (cx + s * 23, cy - 6)):
+            p.line(smooth([(bx, by), (bx + s * 7, by - 6), (bx + s * 14, by - 8)], closed=False), INK, 4)
     return p
 
 
@@ -1176,13 +1202,15 @@ def lips_glossy():
     return p
 
 
-def lips_laugh():
-    p = lips_piece(5, "Lips 5: a big happy laugh, mouth wide open")
+def lips_sparkle():
+    p = lips_piece(5, "Lips 5: a closed smile in bright bubble-gum pink with sparkles")
     y = MOUTH_Y
-    shape = smooth([(-20, y - 6), (20, y - 6), (14, y + 12), (0, y + 18), (-14, y + 12)], tension=0.7)
-    p.path(shape, "#7a1e3a", stroke=INK, sw=4)
-    p.ellipse(0, y + 11, 10, 6, "#ff6b8b", stroke=None)
-    p.path(shape, "none", stroke="#ff8fab", sw=3)
+    p.path(smooth([(-24, y - 8), (-12, y - 1), (0, y + 1), (12, y - 1), (24, y - 8), (14, y + 8), (0, y + 12),
+                   (-14, y + 8)], tension=0.7), p.grad("#ff8cc6", "#e8308a"), stroke=INK, sw=4)
+    p.line(smooth([(-22, y - 7), (-10, y + 2), (0, y + 3), (10, y + 2), (22, y - 7)], closed=False), "#a61e6a", 3)
+    p.shine(smooth([(-8, y + 7), (2, y + 8)], closed=False), 3)
+    for x, yy, r in ((-34, y - 12, 6), (33, y - 2, 5)):
+        p.sparkle(x, yy, r, "#ffd43b", stroke="#e8590c")
     return p
 
 
@@ -1197,14 +1225,14 @@ def lips_tongue():
     return p
 
 
-LIPS_ALL = [lips_smile, lips_heart, lips_pout, lips_glossy, lips_laugh, lips_tongue]
+LIPS_ALL = [lips_smile, lips_heart, lips_pout, lips_glossy, lips_sparkle, lips_tongue]
 
 
-def lid(p, s, colour, opacity=0.8, depth=20, inner=2, spread=1.0):
-    """Eyeshadow: a crescent above the eye, clear of the plain face's dot eyes."""
+def lid(p, s, colour, opacity=0.8, depth=20, spread=1.0):
+    """Eyeshadow: a crescent hugging the top of the eye, tucked under the eye styles, clear of the dot eyes."""
     cx, cy = s * EYE_X, EYE_Y
-    outer = [on_ellipse(cx, cy - 6, 27 * spread, 22 + depth, a) for a in range(185, 356, 17)]
-    inner_pts = [on_ellipse(cx, cy, 23, 22 + inner, a) for a in range(350, 189, -16)]
+    outer = [on_ellipse(cx, cy - 2, 26 * spread, 16 + depth, a) for a in range(182, 359, 16)]
+    inner_pts = [on_ellipse(cx, cy, 21, 17, a) for a in range(355, 184, -15)]
     p.path(smooth(outer + inner_pts, tension=0.6), colour, stroke=None, extra=f' fill-opacity="{opacity}"')
 
 
@@ -1247,7 +1275,7 @@ def makeup_wings():
     for s in (-1, 1):
         lid(p, s, p.grad("#e5dbff", "#9775fa"), 0.85)
         cx = s * EYE_X
-        p.path(poly([(cx + s * 18, EYE_Y - 16), (cx + s * 38, EYE_Y - 26), (cx + s * 24, EYE_Y - 6)]), INK, stroke=INK,
+        p.path(poly([(cx + s * 14, EYE_Y - 14), (cx + s * 34, EYE_Y - 20), (cx + s * 20, EYE_Y - 2)]), INK, stroke=INK,
                sw=3)
     return p
 
@@ -1351,7 +1379,7 @@ PREFAB_NOTE = """// The party doll, drawn by tools/art/doll.py (change the scrip
 # four outfits for the sample scene: frock, hairband, hair, lips, necklace, top, lace, eye, eye make-up
 SAMPLE_OUTFITS = [
     [6, 3, 4, 2, 2, 0, 5, 4, 2],
-    [2, 4, 5, 5, 5, 6, 2, 3, 4],
+    [2, 4, 5, 5, 5, 6, 6, 3, 4],
     [4, 1, 3, 3, 1, 3, 1, 1, 3],
     [5, 5, 6, 4, 4, 1, 3, 6, 6],
 ]
@@ -1396,14 +1424,15 @@ def main():
         return
     art = os.path.join(content, "art", "doll")
     os.makedirs(art, exist_ok=True)
-    for name in os.listdir(art):
-        if name.endswith(".svg"):
-            os.remove(os.path.join(art, name))
     everything = [b] + start + [q for made in groups for parts in made for q in parts]
-    for q in everything:
-        with open(os.path.join(art, q.file + ".svg"), "w") as fh:
-            fh.write(q.svg())
-    for name, svg in icons(b, start, groups):
+    files = {q.file: q.svg() for q in everything}
+    files.update(icons(b, groups))
+    # pictures this script wrote before and no longer draws go; the folder's other files stay
+    ours = re.compile(r"(body|hair-.*|(%s)-\d.*|icon-.*|category-.*)\.svg$" % "|".join(g[2] for g in GROUPS))
+    for name in os.listdir(art):
+        if ours.match(name) and name[:-4] not in files:
+            os.remove(os.path.join(art, name))
+    for name, svg in files.items():
         with open(os.path.join(art, name + ".svg"), "w") as fh:
             fh.write(svg)
     with open(os.path.join(content, "prefabs", "doll.json"), "w") as fh:
@@ -1417,11 +1446,11 @@ def main():
 # ---------------------------------------------------------------- button pictures
 
 ICON = 200
-FACE = (-84, -228, 84, -60)  # the face, for styles worn on it
+FACE = (-80, -205, 80, -95)  # eyes and cheeks, for styles worn on the face
 ICON_VIEW = {  # group prefix: (what of the doll shows under the style, the region of the doll's frame shown)
     "frock": (False, None), "hairband": (False, None), "top": (False, None),
-    "hair": (True, (-170, -320, 170, 20)), "lips": (True, (-45, MOUTH_Y - 45, 45, MOUTH_Y + 45)),
-    "necklace": (True, (-70, -120, 70, 20)), "lace": (True, (-75, HEM_Y - 60, 75, HEM_Y + 90)),
+    "hair": (True, (-160, -310, 160, -10)), "lips": (True, (-36, MOUTH_Y - 40, 36, MOUTH_Y + 28)),
+    "necklace": (True, (-55, -100, 55, 10)), "lace": (True, (-75, HEM_Y - 60, 75, HEM_Y + 90)),
     "eye": (True, FACE), "eyemakeup": (True, FACE),
 }
 ICON_BG = {"frock": "#dbeeff", "hairband": "#ffe3ec", "hair": "#fff3bf", "lips": "#ffe3ec", "necklace": "#e5dbff",
@@ -1452,7 +1481,7 @@ def icon_svg(parts, region, bg, note):
             f'  <circle cx="100" cy="100" r="94" fill="none" stroke="#ffffff" stroke-width="5"/>\n</svg>\n')
 
 
-def icons(b, start, groups):
+def icons(b, groups):
     out = []
     for (_, style, prefix, _), made in zip(GROUPS, groups):
         with_body, region = ICON_VIEW[prefix]
@@ -1460,12 +1489,12 @@ def icons(b, start, groups):
             shown = ([b] if with_body else []) + parts
             out.append((f"icon-{prefix}-{n + 1}", icon_svg(shown, region, ICON_BG[prefix],
                                                           f"Button picture of {style} {n + 1}")))
-    for prefix, (parts, region) in category_pictures(b, groups).items():
+    for prefix, (parts, region) in category_pictures(groups).items():
         out.append((f"category-{prefix}", icon_svg(parts, region, "#ffffff", f"Button picture of the {prefix} styles")))
     return out
 
 
-def category_pictures(b, groups):
+def category_pictures(groups):
     g = {prefix: made for (_, _, prefix, _), made in zip(GROUPS, groups)}
     lock = Piece("category-lock", 0, "")
     c = ("#ffd56b", "#f0a830")
@@ -1484,7 +1513,7 @@ def category_pictures(b, groups):
     return {
         "frock": ([g["frock"][0][0]], None), "hairband": ([g["hairband"][0][0]], None), "hair": ([lock], None),
         "lips": (g["lips"][1], (-30, MOUTH_Y - 30, 30, MOUTH_Y + 30)), "necklace": (g["necklace"][1], None),
-        "top": (g["top"][0], None), "lace": (g["lace"][0], (-60, HEM_Y - 50, 60, HEM_Y + 70)),
+        "top": (g["top"][0], None), "lace": (g["lace"][0], (-36, HEM_Y - 18, 36, HEM_Y + 42)),
         "eye": (g["eye"][0], (EYE_X - 30, EYE_Y - 34, EYE_X + 30, EYE_Y + 26)), "eyemakeup": ([palette], None),
     }
 

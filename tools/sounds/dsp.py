@@ -119,13 +119,17 @@ def sine_sweep(f0, f1, n, curve="exp", phase=0.0):
     return out
 
 
-def partials(freq, n, overtones, attack=0.002):
-    """Additive tone: overtones = [(ratio, amplitude, decay_seconds), ...]."""
+def partials(freq, n, overtones, attack=0.002, ceiling=SR / 2):
+    """Additive tone: a sum of decaying sines under a short linear attack.
+    overtones = [(ratio, amplitude, decay_seconds), ...]; each partial starts
+    at its amplitude and falls by 1/e every decay_seconds. Partials at or
+    above `ceiling` Hz are left out (the music keeps them further from the
+    Nyquist frequency)."""
     out = [0.0] * n
     a = max(1, secs(attack))
     for ratio, amp, tau in overtones:
         f = freq * ratio
-        if f >= SR / 2:
+        if f >= ceiling:
             continue
         w = TAU * f / SR
         k = math.exp(-1.0 / (tau * SR))

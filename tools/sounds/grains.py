@@ -8,7 +8,7 @@ sfx.py. Standard library only.
 
 import math
 
-from dsp import SR, TAU, secs, mix_into, white, lowpass, biquad
+from dsp import SR, TAU, secs, mix_into, white, lowpass, biquad, partials
 
 
 def scatter(rng, count, start, end, bias=1.0):
@@ -21,14 +21,7 @@ def scatter(rng, count, start, end, bias=1.0):
 def ping(freq, tau, length=None):
     """A tiny damped sine: a sugar crystal or a glint of glitter."""
     n = secs(length if length is not None else tau * 6)
-    w = TAU * freq / SR
-    k = math.exp(-1.0 / (tau * SR))
-    a = max(1, secs(0.0008))
-    out, e = [0.0] * n, 1.0
-    for i in range(n):
-        out[i] = math.sin(w * i) * e * min(1.0, i / a)
-        e *= k
-    return out
+    return partials(freq, n, [(1.0, 1.0, tau)], attack=0.0008)
 
 
 def bubble(f0, f1, length):

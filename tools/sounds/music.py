@@ -19,7 +19,7 @@ Standard library only.
 import math
 import sys
 
-from dsp import (SR, TAU, secs, white, lowpass, biquad,
+from dsp import (SR, TAU, secs, white, lowpass, biquad, partials,
                  make_rng, write_wav)
 
 BEATS_PER_BAR = 4
@@ -265,50 +265,39 @@ def party():
 # --------------------------------------------------------- instruments ----
 # Each instrument turns (frequency, length in samples, variant) into a list
 # of samples; drums ignore the frequency and have a few seeded variants so
-# repeated hits are not machine-identical.
+# repeated hits are not machine-identical. The tuned ones are additive tones
+# whose partials stop short of the Nyquist frequency, so high notes in the
+# chords do not alias.
 
-def partial_tone(f, n, overtones, attack):
-    out = [0.0] * n
-    a = max(1, secs(attack))
-    for ratio, amp, tau in overtones:
-        fr = f * ratio
-        if fr >= SR * 0.45:
-            continue
-        w = TAU * fr / SR
-        k = math.exp(-1.0 / (tau * SR))
-        e = amp
-        for i in range(n):
-            out[i] += e * math.sin(w * i)
-            e *= k
-    for i in range(min(a, n)):
-        out[i] *= i / a
-    return out
+CEILING = SR * 0.45
 
 
 def marimba(f, n, _):
     tau = min(0.7, 0.45 * (523.0 / f) ** 0.5)
-    return partial_tone(f, n, [(1.0, 1.0, tau), (4.0, 0.16, tau / 5),
-                               (9.9, 0.03, tau / 14)], 0.002)
+    return partials(f, n, [(1.0, 1.0, tau), (4.0, 0.16, tau / 5),
+                           (9.9, 0.03, tau / 14)], 0.002, CEILING)
 
 
 def glock(f, n, _):
-    return partial_tone(f, n, [(1.0, 1.0, 0.6), (2.76, 0.22, 0.2),
-                               (5.4, 0.06, 0.07)], 0.001)
+    return partials(f, n, [(1.0, 1.0, 0.6), (2.76, 0.22, 0.2),
+                           (5.4, 0.06, 0.07)], 0.001, CEILING)
 
 
 def musicbox(f, n, _):
-    return partial_tone(f, n, [(1.0, 1.0, 0.45), (2.0, 0.22, 0.18),
-                               (3.0, 0.1, 0.09), (5.95, 0.03, 0.03)], 0.0015)
+    return partials(f, n, [(1.0, 1.0, 0.45), (2.0, 0.22, 0.18),
+                           (3.0, 0.1, 0.09), (5.95, 0.03, 0.03)],
+                    0.0015, CEILING)
 
 
 def pluck(f, n, _):
-    return partial_tone(f, n, [(k, 1.0 / k ** 1.4, 0.3 / k ** 0.7)
-                               for k in range(1, 8)], 0.003)
+    return partials(f, n, [(k, 1.0 / k ** 1.4, 0.3 / k ** 0.7)
+                           for k in range(1, 8)], 0.003, CEILING)
 
 
 def bass(f, n, _):
-    return partial_tone(f, n, [(1.0, 1.0, 0.6), (2.0, 0.45, 0.3),
-                               (3.0, 0.16, 0.15), (4.0, 0.05, 0.08)], 0.006)
+    return partials(f, n, [(1.0, 1.0, 0.6), (2.0, 0.45, 0.3),
+                           (3.0, 0.16, 0.15), (4.0, 0.05, 0.08)],
+                    0.006, CEILING)
 
 
 def kick(_, n, variant):
@@ -355,7 +344,7 @@ def tambourine(_, n, variant):
     hit = _noise_hit(variant + 30, n,
                      lambda t: min(1.0, t / 0.002) * math.exp(-t / 0.045),
                      lambda x: lowpass(biquad(x, "hp", 6000.0), 9500.0))
-    jingle = partial_tone(5200.0, n, [(1.0, 0.15, 0.05), (1.33, 0.1, 0.04)],
+    jingle = partials(5200.0, n, [(1.0, 0.15, 0.05), (1.33, 0.1, 0.04)],
                           0.002)
     return [a + b for a, b in zip(hit, jingle)]
 

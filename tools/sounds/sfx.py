@@ -374,18 +374,30 @@ def mixer():
     return lowpass(buf, 4500.0, circular=True)
 
 
-@loop(3.0)
+@loop(4.0)
 def microwave():
-    """Oven hum: a low mains hum, a soft fan and the turntable's slow sway."""
+    """Oven hum: the soft whoosh of the fan over a low, round motor hum, both
+    swaying slowly, with the fan blades fluttering faintly. Every rate is a
+    whole multiple of 0.25 Hz, so the four seconds loop exactly."""
     rng = make_rng(62)
-    n = secs(3.0)
-    hum = periodic_tone(n, 120.0, [(1, 1.0), (2, 0.35), (3, 0.12), (4, 0.05)],
-                        am=[(1.0 / 3.0, 0.06)])
-    buf = scale(hum, 0.6)
-    fan = lowpass(pink(n, rng, circular=True), 700.0, circular=True)
-    fan = modulate(fan, [(20.0, 0.15, 0.0), (2.0 / 3.0, 0.1, 1.0)])
-    mix_into(buf, fan, 0, 1.6)
-    return lowpass(buf, 3000.0, circular=True)
+    n = secs(4.0)
+    hum = periodic_tone(n, 100.0, [(1, 1.0), (2, 0.22), (3, 0.06)],
+                        am=[(0.5, 0.08), (0.25, 0.05)])
+    buf = scale(hum, 0.22)
+    sub = periodic_tone(n, 50.0, [(1, 1.0)], am=[(0.25, 0.1)])
+    mix_into(buf, sub, 0, 0.12)
+    air = [a + 2.5 * b for a, b in zip(pink(n, rng, circular=True),
+                                       brown(n, rng, circular=True))]
+    air = biquad(air, "bp", 220.0, 0.7, circular=True)
+    air = lowpass(lowpass(air, 900.0, circular=True), 900.0, circular=True)
+    air = modulate(air, [(0.5, 0.14, 0.0), (0.75, 0.06, 1.3),
+                         (24.0, 0.04, 0.0)])
+    mix_into(buf, air, 0, 1.0)
+    # the lighter rush of air that small speakers carry
+    rush = biquad(pink(n, rng, circular=True), "bp", 650.0, 0.8, circular=True)
+    rush = modulate(rush, [(0.5, 0.14, 0.0), (0.75, 0.06, 1.3)])
+    mix_into(buf, rush, 0, 0.9)
+    return lowpass(buf, 2400.0, circular=True)
 
 
 def pour_loop(seed, n, noise_fc, bloops, f_range, len_range, sweep, gain,

@@ -104,11 +104,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         else Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
     }
 
-    public void SetPaused(bool value)
+    public void SetPaused(bool paused)
     {
-        if (paused == value) return;
-        paused = value;
-        foreach (var (_, v) in voices) Pause(v, value);
+        if (this.paused == paused) return;
+        this.paused = paused;
+        foreach (var (_, v) in voices) Pause(v, paused);
     }
 
     private void Pause(Voice v, bool value)

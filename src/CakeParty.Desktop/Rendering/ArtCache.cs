@@ -186,6 +186,7 @@ public sealed class ArtCache : IDisposable
             {
                 case SpriteRenderer { Sprite: { } s }: into.Add(s.Index); break;
                 case UIImage { Sprite: { } s }: into.Add(s.Index); break;
+                case TouchPaintMask { Image: { } s }: into.Add(s.Index); break;
                 case ParticleBurst burst: foreach (var s in burst.Sprites) into.Add(s.Index); break;
             }
         }

@@ -22,6 +22,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly ArtCache art;
     private readonly FontSet fonts;
     private readonly TextLayout layout = new();
+    private readonly MaskTextures masks = new();
     private Piece[] pieces = new Piece[64];
     private Texture2D white;
     private Letterbox box;
@@ -63,9 +64,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             ref readonly var c = ref commands[i];
             if (c.Color.A <= 0) continue;
-            if (c.Kind == DrawKind.Text) DrawText(c);
-            else DrawSprite(c);
+            switch (c.Kind)
+            {
+                case DrawKind.Text: DrawText(c); break;
+                case DrawKind.MaskedSprite: DrawMasked(c); break;
+                default: DrawSprite(c); break;
+            }
         }
+        masks.Sweep();
     }
 
     /// <summary>Flushes what was drawn, so that the screen can be read back before it is shown.</summary>
@@ -115,6 +121,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (mirrored) SpriteGeometry.MirrorHorizontally(span, size.X);
         var tint = Premultiplied(c.Color);
         for (var i = 0; i < span.Length; i++) DrawPiece(texture, span[i], c.Position, pivot, c.Rotation, tint);
+    }
+
+    /// <summary>A sprite shown only where its touch-paint mask has been revealed.</summary>
+    private void DrawMasked(in DrawCommand c)
+    {
+        var mask = c.Mask!;
+        if (!masks.IsReady)
+        {
+            if (mask.RevealedFraction >= 1f) DrawSprite(c);
+            return;
+        }
+        masks.Begin(mask);
+        DrawSprite(c);
+        MaskTextures.End();
     }
 
     /// <summary>Window pixels per world unit at which this sprite is drawn, so the art cache can keep it sharp.</summary>
@@ -230,6 +250,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        masks.Dispose();
         if (white.Id != 0) Raylib.UnloadTexture(white);
         white = default;
     }

@@ -73,9 +73,9 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
 
     public ref readonly Face For(bool isBold) => ref isBold ? ref bold : ref regular;
 
-    public float Advance(int codepoint, bool isBold) => For(isBold).Advance(codepoint);
+    public float Advance(int codepoint, bool bold) => For(bold).Advance(codepoint);
 
-    public float CapHeight(bool isBold) => For(isBold).CapHeight;
+    public float CapHeight(bool bold) => For(bold).CapHeight;
 
     public void Dispose()
     {

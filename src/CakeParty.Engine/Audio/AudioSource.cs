@@ -12,7 +12,18 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
-    public float Volume { get; set; } = 1f;
+    /// <summary>The volume of what this source plays; a change reaches its main voice at once.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = value;
+            if (voice != 0) Device.SetVolume(voice, value);
+        }
+    }
+
+    private float volume = 1f;
     public bool PlayOnAwake { get; set; }
 
     /// <summary>Streams the clip from disk instead of holding it decoded (long music).</summary>

@@ -16,7 +16,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public int Play(AudioClip clip, float volume, bool loop, bool stream)
     {
-        voices.Add(new PlayedVoice(voices.Count + 1, clip.Id, loop, now, clip.Length));
+        voices.Add(new PlayedVoice(voices.Count + 1, clip.Id, loop, now, clip.Length) { Volume = volume });
         return voices.Count;
     }
 
@@ -27,7 +27,10 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public bool IsPlaying(int voice) => Get(voice)?.IsPlayingAt(now) ?? false;
 
-    public void SetVolume(int voice, float volume) { }
+    public void SetVolume(int voice, float volume)
+    {
+        if (Get(voice) is { } v) v.Volume = volume;
+    }
 
     public void SetPaused(bool paused) => this.paused = paused;
 
@@ -56,6 +59,9 @@ public sealed class PlayedVoice(int handle, string clipId, bool loop, double sta
     public double StartedAt { get; } = startedAt;
     public float Length { get; } = length;
     public double? StoppedAt { get; internal set; }
+
+    /// <summary>The voice's volume now: as it started, or as last set while it played.</summary>
+    public float Volume { get; internal set; }
 
     /// <summary>When the voice went silent: stopped, or ran out for a clip that does not loop.</summary>
     public double? EndedAt => StoppedAt ?? (Loop ? null : StartedAt + Length);

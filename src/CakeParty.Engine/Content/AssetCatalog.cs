@@ -39,7 +39,8 @@ public sealed partial class AssetCatalog
             var candidate = System.IO.Path.Combine(dir.FullName, "content");
             if (Directory.Exists(System.IO.Path.Combine(candidate, "scenes"))) return candidate;
         }
-        throw new DirectoryNotFoundException("cannot find the game's content folder (content/scenes)");
+        throw new DirectoryNotFoundException(
+            $"cannot find the game's content folder: looked for content/scenes in {start ?? AppContext.BaseDirectory} and every folder above it");
     }
 
     public IReadOnlyList<Sprite> AllSprites { get { lock (gate) return spriteList.ToArray(); } }
@@ -69,6 +70,7 @@ public sealed partial class AssetCatalog
         var path = ArtPath(id);
         if (!File.Exists(path)) throw new FileNotFoundException($"no art '{id}' (looked for {path})");
         var (size, pivot) = ReadSvgHeader(path);
+        CheckWellFormed(path);
         lock (gate)
         {
             var s = new Sprite(id, path, spriteList.Count, size, pivot);
@@ -102,8 +104,9 @@ public sealed partial class AssetCatalog
             var vb = ViewBox().Match(tag);
             if (!vb.Success) throw new InvalidDataException($"{path}: the <svg> element needs width and height or a viewBox");
             var parts = vb.Groups[1].Value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
-            w = float.Parse(parts[2], CultureInfo.InvariantCulture);
-            h = float.Parse(parts[3], CultureInfo.InvariantCulture);
+            if (parts.Length != 4 || !float.TryParse(parts[2], CultureInfo.InvariantCulture, out w) ||
+                !float.TryParse(parts[3], CultureInfo.InvariantCulture, out h))
+                throw new InvalidDataException($"{path}: the viewBox should be four numbers");
         }
         var pivot = new Vector2(0.5f, 0.5f);
         var pm = PivotComment().Match(text);
@@ -131,6 +134,13 @@ public sealed partial class AssetCatalog
             float.TryParse(parts[1], CultureInfo.InvariantCulture, out var y))
             return new Vector2(x, y);
         throw new InvalidDataException($"{path}: unknown pivot '{value}'");
+    }
+
+    /// <summary>A picture that is not well-formed XML is a fault in the content, found when the scene is read.</summary>
+    private static void CheckWellFormed(string path)
+    {
+        using var reader = System.Xml.XmlReader.Create(path, new System.Xml.XmlReaderSettings { DtdProcessing = System.Xml.DtdProcessing.Ignore, XmlResolver = null });
+        while (reader.Read()) { }
     }
 
     private static string ReadHead(string path)

@@ -8,7 +8,10 @@ internal static class MemberBinder
 {
     private static readonly ConcurrentDictionary<Type, Dictionary<string, Member>> Cache = new();
 
-    public sealed record Member(string Name, Type Type, Action<object, object?> Set, Func<object, object?> Get);
+    public sealed record Member(string Name, Type Type, Action<object, object?> Set, Func<object, object?> Get, bool Required);
+
+    /// <summary>The members a content file must set on <paramref name="type"/>.</summary>
+    public static IEnumerable<Member> RequiredMembers(Type type) => Cache.GetOrAdd(type, Build).Values.Where(static m => m.Required);
 
     public static Member? Find(Type type, string name)
     {
@@ -24,10 +27,10 @@ internal static class MemberBinder
     {
         var map = new Dictionary<string, Member>(StringComparer.Ordinal);
         foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
-            if (!f.IsInitOnly) map[f.Name] = new Member(f.Name, f.FieldType, f.SetValue, f.GetValue);
+            if (!f.IsInitOnly) map[f.Name] = new Member(f.Name, f.FieldType, f.SetValue, f.GetValue, f.IsDefined(typeof(Scenes.RequiredAttribute)));
         foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
             if (p.CanWrite && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0 && !map.ContainsKey(p.Name))
-                map[p.Name] = new Member(p.Name, p.PropertyType, p.SetValue, p.GetValue);
+                map[p.Name] = new Member(p.Name, p.PropertyType, p.SetValue, p.GetValue, p.IsDefined(typeof(Scenes.RequiredAttribute)));
         return map;
     }
 }

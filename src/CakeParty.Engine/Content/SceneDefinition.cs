@@ -35,9 +35,10 @@ internal sealed class ObjectDefinition(string name, string path, int line)
     public List<ObjectDefinition> Children { get; } = new();
 }
 
-internal sealed class ComponentDefinition(Type type, int line)
+internal sealed class ComponentDefinition(Type type, string file, int line)
 {
     public Type Type { get; } = type;
+    public string File { get; } = file;
     public int Line { get; } = line;
     public List<FieldAssignment> Fields { get; } = new();
 }

@@ -52,6 +52,7 @@ public sealed class SceneReader
         if (top["objects"] is not JsonArray list) throw at.Error(top, "missing \"objects\": [...]");
         foreach (var item in list.Items) scope.Roots.Add(ReadObject(item, "", at));
         scope.Resolve();
+        foreach (var root in scope.Roots) CheckWiring(root);
         return new SceneDefinition(name, shown, scope.Roots, art);
     }
 
@@ -62,6 +63,7 @@ public sealed class SceneReader
     {
         if (prefabs.TryGetValue(id, out var known)) return known;
         var root = ExpandPrefab(id, json, at);
+        CheckWiring(root);
         var prefab = new Prefab(id, root);
         prefabs[id] = prefab;
         return prefab;
@@ -72,7 +74,7 @@ public sealed class SceneReader
         if (!IsSafeName(id) || !assets.HasArt(id)) throw at.Error(json, $"no art \"{id}\" (content/art/{id}.svg is missing)");
         art.Add(id);
         try { return assets.GetSprite(id); }
-        catch (Exception e) when (e is IOException or FormatException or System.Xml.XmlException)
+        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or System.Xml.XmlException)
         {
             throw at.Error(json, $"art \"{id}\" cannot be read: {e.Message}");
         }
@@ -82,7 +84,7 @@ public sealed class SceneReader
     {
         if (!IsSafeName(id) || !assets.HasAudio(id)) throw at.Error(json, $"no audio \"{id}\" (content/audio/{id}.wav or .ogg is missing)");
         try { return assets.GetClip(id); }
-        catch (Exception e) when (e is IOException or FormatException)
+        catch (Exception e) when (e is IOException or InvalidDataException or FormatException)
         {
             throw at.Error(json, $"audio \"{id}\" cannot be read: {e.Message}");
         }
@@ -173,7 +175,7 @@ public sealed class SceneReader
             throw at.Error(json, "a component is written { \"type\": \"Name\", fields... }");
         var type = Types.Find(typeName)
             ?? throw at.Error(json, $"no component type \"{typeName}\"");
-        var def = new ComponentDefinition(type, o.Line);
+        var def = new ComponentDefinition(type, at.File, o.Line);
         def.Fields.AddRange(values.ReadFields(type, o, at.Field(typeName), skip: "type"));
         return def;
     }
@@ -199,6 +201,32 @@ public sealed class SceneReader
             var inner = new JsonObject(set.Line, [(member[(dot + 1)..], value)]);
             component.Fields.AddRange(values.ReadFields(component.Type, inner, at.Field(key[..(colon + 1 + dot)]), skip: null));
         }
+    }
+
+    /// <summary>
+    /// Once every override is in: each component's required fields are set and the children it reaches by position
+    /// are there with what it needs.
+    /// </summary>
+    private static void CheckWiring(ObjectDefinition o)
+    {
+        foreach (var c in o.Components)
+        {
+            foreach (var member in MemberBinder.RequiredMembers(c.Type))
+                if (!c.Fields.Exists(f => f.Member.Name == member.Name))
+                    throw new ContentException(c.File, c.Line, o.Path, $"{c.Type.Name}.{member.Name} must be set");
+            foreach (var needs in c.Type.GetCustomAttributes(typeof(RequiresChildAttribute), inherit: true).Cast<RequiresChildAttribute>())
+            {
+                if (needs.Index >= o.Children.Count)
+                    throw new ContentException(c.File, c.Line, o.Path,
+                        $"{c.Type.Name} needs a child {needs.Index} (counting from 0); \"{o.Name}\" has {o.Children.Count}");
+                var child = o.Children[needs.Index];
+                foreach (var type in needs.Components)
+                    if (!child.Components.Exists(cc => type.IsAssignableFrom(cc.Type)))
+                        throw new ContentException(c.File, c.Line, o.Path,
+                            $"{c.Type.Name} needs child {needs.Index} (\"{child.Name}\") to have a {type.Name}");
+            }
+        }
+        foreach (var child in o.Children) CheckWiring(child);
     }
 
     private string Relative(string file) => Path.GetRelativePath(Path.GetDirectoryName(assets.Root)!, file);

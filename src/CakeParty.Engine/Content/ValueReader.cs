@@ -56,12 +56,15 @@ internal sealed class ValueReader(SceneReader reader)
             if (name == skip) continue;
             var member = MemberBinder.Find(type, name)
                 ?? throw at.Error(value, $"{type.Name} has no field \"{name}\" (it has: {string.Join(", ", MemberBinder.Names(type))})");
+            // A sorting layer is named in content; an unknown name would otherwise fail only when the object is built.
+            if (member.Name == nameof(SpriteRenderer.SortingLayer) && value is JsonString layer && !SortingLayers.IsKnown(layer.Value))
+                throw at.Field(name).Error(value, $"unknown sorting layer \"{layer.Value}\" (known: {string.Join(", ", SortingLayers.Names)})");
             fields.Add(new FieldAssignment(member, Read(member.Type, value, at.Field(name))));
         }
         return fields;
     }
 
-    private ContentValue ReadList(Type element, bool array, JsonTree json, ReadContext at)
+    private ListValue ReadList(Type element, bool array, JsonTree json, ReadContext at)
     {
         // A single handler may be written without the list around it.
         if (json is not JsonArray list)

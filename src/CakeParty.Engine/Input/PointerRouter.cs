@@ -26,6 +26,9 @@ public sealed class PointerRouter
     public bool IsDown { get; private set; }
     public SceneObject? Held => held;
 
+    /// <summary>The press under way went to the interface (a button, or an image that blocks touches).</summary>
+    public bool PressOnInterface { get; private set; }
+
     /// <summary>The host reports the pointer before each frame.</summary>
     public void Set(Vector2 screen, bool down)
     {
@@ -48,7 +51,9 @@ public sealed class PointerRouter
     {
         held = null;
         heldButton = null;
-        switch (HitInterface(Position))
+        var ui = HitInterface(Position);
+        PressOnInterface = ui is not null;
+        switch (ui)
         {
             case Button b:
                 heldButton = b;
@@ -63,6 +68,7 @@ public sealed class PointerRouter
 
     private void Release()
     {
+        PressOnInterface = false;
         if (heldButton is not null)
         {
             var b = heldButton;

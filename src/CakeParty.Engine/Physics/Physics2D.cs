@@ -9,7 +9,6 @@ namespace CakeParty.Engine.Physics;
 /// </summary>
 public sealed class Physics2D
 {
-    private readonly World world;
     private readonly List<Collider2D> colliders = new();
     private HashSet<long> touching = new();
     private HashSet<long> next = new();
@@ -19,8 +18,6 @@ public sealed class Physics2D
     private readonly List<Shape2D> shapes = new();
     private readonly List<bool> bodies = new();
     private int nextId = 1;
-
-    internal Physics2D(World world) => this.world = world;
 
     public IReadOnlyList<Collider2D> Colliders => colliders;
 

@@ -3,7 +3,8 @@ using CakeParty.Engine.UI;
 
 namespace CakeParty.Engine.Rendering;
 
-public enum DrawKind : byte { Sprite, Text }
+/// <summary>A sprite, a text, or a sprite shown only where its <see cref="DrawCommand.Mask"/> has been revealed.</summary>
+public enum DrawKind : byte { Sprite, Text, MaskedSprite }
 
 /// <summary>
 /// One thing to draw, in logical-screen pixels with the origin at the top left and y down (the backend scales the
@@ -14,6 +15,9 @@ public struct DrawCommand
     public DrawKind Kind;
     public Sprite? Sprite;
     public TextLabel? Text;
+
+    /// <summary>For a masked sprite: the mask whose coverage grid multiplies the sprite's alpha.</summary>
+    public TouchPaintMask? Mask;
 
     /// <summary>The point the sprite turns about, and where its pivot sits.</summary>
     public Vector2 Position;

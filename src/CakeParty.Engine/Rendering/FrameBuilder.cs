@@ -62,6 +62,7 @@ public static class FrameBuilder
                 case SpriteRenderer { Enabled: true, Sprite: not null } r: AddSprite(r, list, view); break;
                 case ParticleBurst p: p.AddParticles(list, view); break;
                 case TextLabel { Enabled: true } label: AddWorldText(label, list, view); break;
+                case TouchPaintMask { IsVisible: true } mask: AddMask(mask, list, view); break;
             }
         }
         for (var i = 0; i < o.ChildCount; i++) AddWorld(o.GetChild(i), list, view);
@@ -86,6 +87,27 @@ public static class FrameBuilder
         c.Tile = r.Sprite.Size * view.PixelsPerUnit * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         c.SortLayer = r.SortingLayerIndex;
         c.SortOrder = r.SortingOrder;
+        c.SortDepth = position.Z;
+    }
+
+    private static void AddMask(TouchPaintMask m, DrawList list, in ScreenView view)
+    {
+        var t = m.Transform;
+        var scale = t.LossyScale;
+        var sprite = m.Image!;
+        var size = sprite.Size * view.PixelsPerUnit;
+        var position = t.Position;
+        ref var c = ref list.Add();
+        c.Kind = DrawKind.MaskedSprite;
+        c.Sprite = sprite;
+        c.Mask = m;
+        c.Position = view.ToScreen(position);
+        c.Size = new Vector2(size.X * scale.X, size.Y * scale.Y);
+        c.Pivot = sprite.Pivot;
+        c.Rotation = -t.EulerAngles.Z;
+        c.Color = Color.White;
+        c.SortLayer = m.SortingLayerIndex;
+        c.SortOrder = m.SortingOrder;
         c.SortDepth = position.Z;
     }
 

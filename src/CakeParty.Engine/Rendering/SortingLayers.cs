@@ -6,6 +6,10 @@ public static class SortingLayers
     public const string Default = "Default";
     public const string DragLayer = "DragLayer";
 
+    public static IReadOnlyList<string> Names { get; } = [Default, DragLayer];
+
+    public static bool IsKnown(string name) => name is Default or DragLayer;
+
     public static int IndexOf(string name) => name switch
     {
         Default => 0,

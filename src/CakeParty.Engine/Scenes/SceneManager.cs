@@ -39,14 +39,22 @@ public sealed class SceneManager
     /// <summary>Raised on the main thread once a new scene's objects exist and their creation hooks have run.</summary>
     public event Action<string>? SceneStarted;
 
+    /// <summary>
+    /// Raised on the main thread when a scene's file turns out to be faulty (the scene name and the fault, with its
+    /// file, line and object path). The current scene stays; the game decides where to go.
+    /// </summary>
+    public event Action<string, string>? LoadFailed;
+
     public bool Exists(string name) => SceneReader.SceneExists(world.Assets, name);
 
-    /// <summary>Starts loading a scene. An unknown name logs an error and changes nothing; the caller decides what next.</summary>
+    /// <summary>Starts loading a scene. An unknown name logs an error, raises <see cref="LoadFailed"/> and changes nothing.</summary>
     public bool LoadAsync(string name)
     {
         if (!Exists(name))
         {
-            world.Log.Error($"there is no scene \"{name}\" (content/scenes/{name}.json)");
+            var problem = $"there is no scene \"{name}\" (content/scenes/{name}.json)";
+            world.Log.Error(problem);
+            LoadFailed?.Invoke(name, problem);
             return false;
         }
         var prepare = Prepare;
@@ -79,6 +87,7 @@ public sealed class SceneManager
         catch (ContentException e)
         {
             world.Log.Error($"scene \"{name}\" cannot be loaded: {e.Message}");
+            LoadFailed?.Invoke(name, e.Message);
             return;
         }
         world.DestroySceneObjects();

@@ -18,9 +18,7 @@ public sealed class World
 {
     private readonly List<Behaviour> behaviours = new();
     private readonly List<Behaviour> startQueue = new();
-    private readonly List<SceneObject> pendingDestroy = new();
     private readonly List<Behaviour> overlayScratch = new();
-    private bool creating;
     private int behavioursRemoved;
 
     public World(WorldServices services)
@@ -31,7 +29,7 @@ public sealed class World
         Assets = services.Assets;
         Clock = new GameClock();
         Tweens = new TweenRunner(this);
-        Physics = new Physics2D(this);
+        Physics = new Physics2D();
         Pointer = new PointerRouter(this);
         Keys = new KeyState();
         Audio = new AudioSystem(services.AudioDevice, Log);
@@ -73,7 +71,7 @@ public sealed class World
     /// 5. Update;
     /// 6. delayed calls that have come due;
     /// 7. tweens;
-    /// 8. animations and particle bursts;
+    /// 8. animations, particle bursts and touch-paint masks (which read the pointer where the tweens left things);
     /// 9. objects destroyed in the frame are let go, the back key's edge is cleared, the audio device advances;
     /// then the host draws (<see cref="FrameBuilder"/>) and runs the overlay pass.
     /// </summary>
@@ -165,11 +163,9 @@ public sealed class World
     /// </summary>
     public void RunCreation(SceneObject root)
     {
-        var wasCreating = creating;
-        creating = true;
+        if (root.World != this) throw new ArgumentException($"{root} belongs to another world", nameof(root));
         MarkCreated(root);
         if (root.ActiveInHierarchy) Activate(root);
-        creating = wasCreating;
     }
 
     private static void MarkCreated(SceneObject o)
@@ -217,16 +213,22 @@ public sealed class World
         Physics.OnComponentRemoved(c);
     }
 
-    /// <summary>Destroys an object and its subtree at the end of the frame (at once outside a frame).</summary>
+    /// <summary>
+    /// Destroys an object and its subtree at once: children first, each object's components deactivated (OnDisable,
+    /// where it was active) and then destroyed (OnDestroy, its delayed calls cancelled); the object leaves its parent,
+    /// its tweens stop, its colliders leave the physics and the pointer lets go of it. Destroyed behaviours get no
+    /// further calls; the world drops them from its lists at the end of the frame. An object already destroyed is left
+    /// as it is.
+    /// </summary>
     public void Destroy(SceneObject o)
     {
+        if (o.World != this) throw new ArgumentException($"{o} belongs to another world", nameof(o));
         if (o.IsDestroyed) return;
         o.DestroyNow();
     }
 
     internal void OnObjectDestroyed(SceneObject o)
     {
-        pendingDestroy.Add(o);
         foreach (var c in o.Components)
         {
             if (c is Behaviour) behavioursRemoved++;
@@ -238,7 +240,6 @@ public sealed class World
 
     private void FlushDestroyed()
     {
-        pendingDestroy.Clear();
         if (behavioursRemoved == 0) return;
         behaviours.RemoveAll(static b => b.IsDestroyed);
         behavioursRemoved = 0;

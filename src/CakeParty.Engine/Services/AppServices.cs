@@ -8,7 +8,7 @@ public enum Reachability
     ViaLocalAreaNetwork = 2,
 }
 
-/// <summary>Platform services a game may ask for: reachability and opening links.</summary>
+/// <summary>Platform services a game may ask for: reachability, today's date and opening links.</summary>
 public sealed class AppServices
 {
     private readonly IUrlOpener opener;
@@ -26,6 +26,14 @@ public sealed class AppServices
 
     public Reachability InternetReachability => ReachabilitySource();
 
+    /// <summary>
+    /// Where today's date comes from. Game and engine code have no wall clock: the executable sets the real date,
+    /// tests set the days they need. Until then every day is the same one.
+    /// </summary>
+    public Func<DateOnly> TodaySource { get; set; } = static () => DateOnly.MinValue;
+
+    public DateOnly Today => TodaySource();
+
     public IReadOnlyList<string> OpenedLinks => opened;
     private readonly List<string> opened = new();
 
@@ -42,7 +50,10 @@ public sealed class AppServices
         return true;
     }
 
+    /// <summary>An absolute https address with a host, no user name or password, and no space, control character or quote.</summary>
     public static bool IsSafeLink(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps &&
-        !string.IsNullOrEmpty(uri.Host) && uri.UserInfo.Length == 0 && url.IndexOfAny(['\n', '\r', ' ', '"', '\'']) < 0;
+        !string.IsNullOrEmpty(uri.Host) && uri.UserInfo.Length == 0 && !url.Any(IsUnsafeInLink);
+
+    private static bool IsUnsafeInLink(char c) => char.IsWhiteSpace(c) || char.IsControl(c) || c is '"' or '\'';
 }

@@ -9,6 +9,9 @@ public sealed class Settings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>A settings file is a few hundred bytes; anything much larger is not one.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly GameLog log;
     private string? path;
@@ -52,15 +55,20 @@ public sealed class Settings
     private void Load(string file)
     {
         if (!File.Exists(file)) return;
-        string problem;
+        string? problem;
         try
         {
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var loaded = SettingsFile.TryRead(stream, out problem);
-            if (loaded is not null)
+            // Opening a pipe or a device would hang or never end, so only a regular file of a sane size is opened.
+            problem = SettingsFile.NotAPlainFile(file, MaxFileBytes);
+            if (problem is null)
             {
-                foreach (var (key, value) in loaded) values[key] = value;
-                return;
+                using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+                var loaded = SettingsFile.TryRead(stream, MaxFileBytes, out problem);
+                if (loaded is not null)
+                {
+                    foreach (var (key, value) in loaded) values[key] = value;
+                    return;
+                }
             }
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

@@ -7,12 +7,39 @@ internal static class SettingsFile
 {
     private const int MaxSetAsideAttempts = 1000;
 
+    /// <summary>
+    /// Why <paramref name="path"/> (after its links) cannot be a settings file, or null when it may be opened: it must
+    /// have some content and at most <paramref name="maxBytes"/>. Pipes, devices and the like report no length, so an
+    /// empty length is refused without opening, which also covers a truly empty file (never valid JSON).
+    /// </summary>
+    public static string? NotAPlainFile(string path, long maxBytes)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo target) info = target;
+        if (!info.Exists) return "it is a link to nothing readable";
+        if (info.Length == 0) return "it is empty or not a regular file";
+        if (info.Length > maxBytes) return $"it is {info.Length} bytes, more than a settings file can be";
+        return null;
+    }
+
     /// <summary>Parses a JSON object whose values are all 32-bit integers; anything else is a problem.</summary>
-    public static Dictionary<string, int>? TryRead(Stream stream, out string problem)
+    public static Dictionary<string, int>? TryRead(Stream stream, long maxBytes, out string problem)
     {
         try
         {
-            using var document = JsonDocument.Parse(stream);
+            // The length was checked before opening, but the file may have grown since: read no more than the limit.
+            using var content = new MemoryStream();
+            var chunk = new byte[16 * 1024];
+            for (int read; (read = stream.Read(chunk)) > 0;)
+            {
+                content.Write(chunk, 0, read);
+                if (content.Length <= maxBytes) continue;
+                problem = $"more than {maxBytes} bytes";
+                return null;
+            }
+            var json = content.GetBuffer().AsMemory(0, (int)content.Length);
+            if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
+            using var document = JsonDocument.Parse(json);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {

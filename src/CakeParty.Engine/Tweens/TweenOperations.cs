@@ -14,10 +14,10 @@ public static class TweenOperations
 
     private static TweenRunner Runner(Transform t) => t.Object.World.Tweens;
 
-    private static Tween Vector(Transform t, float d, Func<Vector3> get, Action<Vector3> set, Vector3 end) =>
+    private static ValueTween<Vector3> Vector(Transform t, float d, Func<Vector3> get, Action<Vector3> set, Vector3 end) =>
         Runner(t).Add(new ValueTween<Vector3>(t.Object, d, get, set, end, MixVector));
 
-    private static Tween Float(Transform t, float d, Func<float> get, Action<float> set, float end) =>
+    private static ValueTween<float> Float(Transform t, float d, Func<float> get, Action<float> set, float end) =>
         Runner(t).Add(new ValueTween<float>(t.Object, d, get, set, end, MixFloat));
 
     public static Tween MoveTo(this Transform t, Vector3 world, float duration) =>

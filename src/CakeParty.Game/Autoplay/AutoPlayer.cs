@@ -11,7 +11,8 @@ public enum AutoplayStatus { Playing, Finished, Stuck }
 /// Plays the game as a child would, only through the pointer and the back key, one plan per scene. The host calls
 /// <see cref="BeforeFrame"/> before every frame. It finishes when <c>until</c> starts or the wanted number of games
 /// is played (a game ends when the party is left for the main menu or the cake selection), and is stuck when nothing
-/// has happened for a minute of game time.
+/// has happened for a minute. Its pauses and its stuck timer run on real frames, not scaled game time: a pop-up that
+/// stops game time (the rate-us pop-up) must still be answered, and a run must always end.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -43,6 +44,7 @@ public sealed class AutoPlayer
         this.until = until;
         this.seed = seed;
         this.plans = (plans ?? ScenePlans.All).ToDictionary(p => p.Scene);
+        lastProgress = world.Clock.RealTime;
         world.Scenes.SceneStarted += OnSceneStarted;
     }
 
@@ -58,7 +60,7 @@ public sealed class AutoPlayer
 
     private void OnSceneStarted(string scene)
     {
-        lastProgress = world.Clock.Time;
+        lastProgress = world.Clock.RealTime;
         if (Status != AutoplayStatus.Playing) return;
         if (scene == until) { Status = AutoplayStatus.Finished; return; }
         if (scene == PartyScene) partyVisited = true;
@@ -77,11 +79,11 @@ public sealed class AutoPlayer
     public void BeforeFrame()
     {
         if (Status != AutoplayStatus.Playing) return;
-        var now = world.Clock.Time;
+        var now = world.Clock.RealTime;
         if (now - lastProgress > StuckAfterSeconds)
         {
             Status = AutoplayStatus.Stuck;
-            Failure = $"nothing changed for {StuckAfterSeconds:0} s of game time in \"{world.Scenes.ActiveSceneName}\" while waiting for {current?.What ?? "the next scene"}";
+            Failure = $"nothing changed for {StuckAfterSeconds:0} s in \"{world.Scenes.ActiveSceneName}\" while waiting for {current?.What ?? "the next scene"}";
             ReleasePointer();
             return;
         }

@@ -3,7 +3,7 @@ using CakeParty.Engine.Scenes;
 namespace CakeParty.Game.Autoplay;
 
 /// <summary>
-/// The pop-ups a player answers before playing on: the consent prompt, the privacy page, the rate-us pop-up and a
+/// The pop-ups a player answers before playing on: the consent prompt, the privacy page, the rate-us and rating pop-ups and a
 /// full-screen ad, each closed with its own button.
 /// </summary>
 internal static class PromptPlan
@@ -14,6 +14,7 @@ internal static class PromptPlan
         ("consentPanel", "Accept"),
         ("pp_Page", "OK"),
         ("rateUsPopUp", "Later"),
+        ("ratingPopUp", "Close"),
         ("House Ad Interstitial", "Close Ad"),
         ("House Ad Rewarded", "Close Ad"),
     ];

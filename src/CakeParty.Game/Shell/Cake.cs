@@ -24,6 +24,18 @@ public static class Cakes
         LevelSelection.vanilla = cake == Cake.Vanilla;
     }
 
+    /// <summary>Whether the cake's flag is set, for a scene that tests the flags one after another in its own order.</summary>
+    public static bool IsChosen(Cake cake) => cake switch
+    {
+        Cake.Chocolate => LevelSelection.chocolate,
+        Cake.Coffee => LevelSelection.coffee,
+        Cake.Rainbow => LevelSelection.rainbow,
+        Cake.Lemon => LevelSelection.lemon,
+        Cake.Strawberry => LevelSelection.strawberry,
+        Cake.Vanilla => LevelSelection.vanilla,
+        _ => false,
+    };
+
     /// <summary>
     /// The first set flag in the order the scenes test them (chocolate, coffee, rainbow, lemon, strawberry,
     /// vanilla), or null when none is set (a scene opened directly, or a test).

@@ -31,5 +31,5 @@ public class ForMainMenu : Behaviour
 
     public void CallBannre_Custum() => Invoke(ShowBanner_Custum, 3f);
 
-    public void ShowBanner_Custum() => MobAdsNetwork.instance?.ShowBanner();
+    public static void ShowBanner_Custum() => MobAdsNetwork.instance?.ShowBanner();
 }

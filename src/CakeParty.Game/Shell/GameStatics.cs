@@ -4,9 +4,14 @@ using CakeParty.Game.Shell.Prompts;
 
 namespace CakeParty.Game.Shell;
 
-/// <summary>Puts every static field of the game back to its value at program start (a new run, or a test).</summary>
+/// <summary>
+/// The one place the game's static state goes back to program start. A new static's reset goes into
+/// <see cref="ResetToProgramStart"/> as one line; a test plays a game, resets, and names any static that is not back
+/// where it started.
+/// </summary>
 public static class GameStatics
 {
+    /// <summary>Puts every static field of the game back to its value at program start, with this world running.</summary>
     public static void ResetToProgramStart(World world)
     {
         GameWorld.Current = world;
@@ -18,11 +23,10 @@ public static class GameStatics
         sounds.instance = null;
         BGMusic.bg = null;
         Indicator.indicator = null;
+        Scenes.Baking.OvenOnOff.done = false;
+        Scenes.Cooling.StandTrigger.j = 0;
         MobAdsNetwork.ResetStatics();
+        BuildSettings.ResetStatics();
         RateUsScript.ResetStatics();
-        foreach (var reset in Resets) reset();
     }
-
-    /// <summary>Resets of statics owned by other parts of the game, registered by their static constructors.</summary>
-    internal static readonly List<Action> Resets = new();
 }

@@ -13,7 +13,12 @@ public static class GameWorld
     public static World Current
     {
         get => current ?? throw new InvalidOperationException("the game has no world yet");
-        set => current = value;
+        set
+        {
+            if (ReferenceEquals(current, value)) return;
+            current = value;
+            value.Scenes.LoadFailed += LoadingScene.ReturnToMenuAfterFault;
+        }
     }
 
     public static bool HasWorld => current is not null;

@@ -35,7 +35,7 @@ public class LoadingScene : Behaviour
 
     public static int SceneNumber;
 
-    public UIImage? LoadingBar;
+    [Required] public UIImage? LoadingBar;
     public float LoadingTime;
     public bool barFilled;
     public TextLabel? percentageText;
@@ -44,7 +44,23 @@ public class LoadingScene : Behaviour
     public string text_loading = "LOADING ....";
 
     /// <summary>The name of scene number <paramref name="number"/>, or null outside the table.</summary>
+    /// <summary>Scenes 0 ("Main Menu") to 7 ("Doll") make the game; the rest of the table was never built.</summary>
+    private const int GameScenes = 8;
+
     public static string? NameOf(int number) => number >= 0 && number < Table.Length ? Table[number].Name : null;
+
+    /// <summary>
+    /// A scene whose file is faulty leaves the game where it was, most likely on a full loading bar: go to the menu,
+    /// as for a scene number without a file. A faulty menu (or loading screen) has nowhere better to go.
+    /// </summary>
+    internal static void ReturnToMenuAfterFault(string scene, string problem)
+    {
+        var menu = Table[0].Name;
+        if (scene == menu || scene == SceneName) return;
+        GameWorld.Current.Log.Error($"going to \"{menu}\" instead of the faulty scene \"{scene}\"");
+        SceneNumber = 0;
+        GameWorld.Current.Scenes.LoadAsync(menu);
+    }
 
     public static void LoadScene(int sceneNumber)
     {
@@ -88,8 +104,9 @@ public class LoadingScene : Behaviour
         Log.Info(LoadingLine);
         if (SceneNumber < 0 || SceneNumber >= Table.Length) return;
         var (name, banner, _) = Table[SceneNumber];
-        // Scenes that nothing asks for have no file: fall back to the menu rather than stay stuck on a full bar.
-        if (!World.Scenes.Exists(name))
+        // Scenes after the party have no file and nothing asks for them: fall back to the menu rather than stay stuck
+        // on a full bar. A missing file of the game's own scenes is a fault, and the fault's way leads to the menu.
+        if (SceneNumber >= GameScenes && !World.Scenes.Exists(name))
         {
             Log.Error($"scene {SceneNumber} \"{name}\" is not part of this game; going to \"Main Menu\" instead");
             name = Table[0].Name;

@@ -29,8 +29,13 @@ public sealed class CommandLineTests
     [InlineData("--cake banana", "--cake banana: choose one of chocolate")]
     [InlineData("--window 1000", "write the size as WIDTHxHEIGHT")]
     [InlineData("--window 100x100", "at least 240x360")]
-    [InlineData("--games 0 --autoplay", "--games must be 1 or more")]
-    [InlineData("--seconds -1", "--seconds must be more than 0")]
+    [InlineData("--games 0 --autoplay", "--games 0: give a whole number from 1")]
+    [InlineData("--games abc --autoplay", "--games abc: give a whole number")]
+    [InlineData("--games 99999999999 --autoplay", "--games 99999999999: give a whole number")]
+    [InlineData("--seconds -1", "--seconds -1: give a number of seconds more than 0")]
+    [InlineData("--seconds abc", "--seconds abc: give a number")]
+    [InlineData("--seconds Infinity", "--seconds Infinity: give a number")]
+    [InlineData("--seconds NaN", "--seconds NaN: give a number")]
     [InlineData("--until Kitchen", "--until needs --autoplay")]
     [InlineData("--games 2", "--games needs --autoplay")]
     [InlineData("--headless --screenshots x --seconds 1", "--screenshots needs a window")]
@@ -40,6 +45,33 @@ public sealed class CommandLineTests
     {
         var (o, exit, _, error) = Parse(args.Split(' '));
 
+        AssertUsageError(o, exit, error, message);
+    }
+
+    [Fact]
+    public void An_empty_data_folder_is_a_usage_error_not_the_current_folder()
+    {
+        var (o, exit, _, error) = Parse("--data-dir", "", "--seconds", "1");
+
+        AssertUsageError(o, exit, error, "--data-dir needs a folder name");
+    }
+
+    [Fact]
+    public void A_screenshot_folder_that_cannot_be_made_is_a_usage_error_before_any_window_opens()
+    {
+        using var data = new TempFolder();
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var exit = GameRun.Run(new RunOptions { Screenshots = "/proc/no-such/shots", DataDir = data.Path }, output, error);
+
+        Assert.Equal(2, exit);
+        Assert.StartsWith("cake-party: --screenshots /proc/no-such/shots: cannot make that folder", error.ToString());
+        Assert.Equal("", output.ToString());
+    }
+
+    private static void AssertUsageError(RunOptions? o, int exit, string error, string message)
+    {
         Assert.Null(o);
         Assert.Equal(2, exit);
         Assert.Contains(message, error);

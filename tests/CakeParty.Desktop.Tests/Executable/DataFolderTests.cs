@@ -1,5 +1,6 @@
 namespace CakeParty.Desktop.Tests.Executable;
 
+[Collection(Serial.Name)]
 public sealed class DataFolderTests
 {
     [Theory]
@@ -19,5 +20,24 @@ public sealed class DataFolderTests
     {
         Assert.Equal(Path.Combine("C:/Users/ann/AppData/Local", "cake-party"),
             DataFolder.Default(_ => "/ignored", linux: false, "C:/Users/ann", "C:/Users/ann/AppData/Local"));
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_says_so_and_exits_with_1_leaving_the_first_one_s_settings_alone()
+    {
+        using var data = new TempFolder();
+        using var first = DataFolderLock.TryTake(data.Path);
+        Assert.NotNull(first);
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var exit = GameRun.Run(new RunOptions { Headless = true, Seconds = 1, DataDir = data.Path }, output, error);
+
+        Assert.Equal(1, exit);
+        Assert.Equal($"cake-party: another Cake Party is already running with the data folder {data.Path}; close it first",
+            error.ToString().TrimEnd());
+        Assert.False(File.Exists(Path.Combine(data.Path, "settings.json")));
+        first.Dispose();
+        Assert.Equal(0, GameRun.Run(new RunOptions { Headless = true, Seconds = 0.1, DataDir = data.Path }, output, error));
     }
 }

@@ -57,6 +57,27 @@ public sealed class HeadlessRunTests
         Assert.Equal(0, exit);
         Assert.Equal($"scene: {GameHooks.FirstScene} at 0.00 s", output.Trim());
     }
+
+    [Fact]
+    public void A_scene_file_lost_on_the_way_ends_the_built_in_player_s_run_with_1_and_names_the_fault()
+    {
+        using var content = new TempFolder();
+        var original = Engine.Content.AssetCatalog.LocateContent();
+        var root = Path.Combine(content.Path, "content");
+        Directory.CreateDirectory(root);
+        foreach (var folder in Directory.GetDirectories(original))
+            Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(folder)), folder);
+        Directory.Delete(Path.Combine(root, "scenes"));
+        Directory.CreateDirectory(Path.Combine(root, "scenes"));
+        foreach (var scene in Directory.GetFiles(Path.Combine(original, "scenes")).Where(f => !f.EndsWith("Pouring.json", StringComparison.Ordinal)))
+            File.Copy(scene, Path.Combine(root, "scenes", Path.GetFileName(scene)));
+
+        var (exit, output, error) = Run(new RunOptions { Headless = true, Autoplay = true, Cake = "lemon", ContentRoot = root });
+
+        Assert.Equal(1, exit);
+        Assert.Contains("scene: Ingredients at", output);
+        Assert.Contains("cake-party: scene \"Pouring\" cannot be loaded: there is no scene \"Pouring\"", error);
+    }
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]

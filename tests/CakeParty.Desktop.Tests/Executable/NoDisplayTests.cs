@@ -9,21 +9,31 @@ public sealed class NoDisplayTests
     {
         if (!OperatingSystem.IsLinux()) return;
         using var data = new TempFolder();
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        var start = new ProcessStartInfo("dotnet");
         start.ArgumentList.Add(typeof(GameRun).Assembly.Location);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(data.Path);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
 
-        using var game = Process.Start(start)!;
-        var error = game.StandardError.ReadToEndAsync();
-        var output = await game.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        await game.WaitForExitAsync(timeout.Token);
+        var game = await ChildProcess.Run(start, TimeSpan.FromSeconds(60));
 
         Assert.Equal(1, game.ExitCode);
-        Assert.Contains("xvfb-run", await error);
-        Assert.DoesNotContain("scene:", output);
+        Assert.Contains("xvfb-run", game.Error);
+        Assert.DoesNotContain("scene:", game.Output);
+    }
+
+    [Fact]
+    public async Task A_run_that_outlasts_its_time_limit_is_stopped_and_reported()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var clock = Stopwatch.StartNew();
+        var start = new ProcessStartInfo("sh");
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add("echo started; sleep 30");
+
+        await Assert.ThrowsAsync<TimeoutException>(() => ChildProcess.Run(start, TimeSpan.FromSeconds(0.5)));
+
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.5, 10);
     }
 }

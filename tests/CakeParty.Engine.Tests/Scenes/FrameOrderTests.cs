@@ -85,6 +85,55 @@ public sealed class FrameOrderTests
         Assert.Equal("OnDestroy", r.Calls[^1]);
     }
 
+    private sealed class Destroyer : Behaviour
+    {
+        public SceneObject? Target;
+        public override void Update() => Target?.Destroy();
+    }
+
+    /// <summary>Writes its object's name and each of its late hooks into a log shared with others.</summary>
+    private sealed class Witness(List<string> log) : Behaviour
+    {
+        public override void Update() => log.Add($"{Object.Name} Update");
+        public override void OnDisable() => log.Add($"{Object.Name} OnDisable");
+        public override void OnDestroy() => log.Add($"{Object.Name} OnDestroy");
+    }
+
+    [Fact]
+    public void Destroy_works_at_once_children_first_and_the_destroyed_get_no_further_call_that_frame()
+    {
+        using var host = TestHost.Create();
+        var log = new List<string>();
+        var destroyer = new Destroyer();
+        host.Spawn("destroyer", destroyer);
+        var doomed = host.World.CreateObject("doomed");
+        doomed.Add(new Witness(log));
+        var child = host.World.CreateObject("child", doomed);
+        child.Add(new Witness(log));
+        host.World.RunCreation(doomed);
+        host.Step();
+        log.Clear();
+
+        destroyer.Target = doomed;
+        host.Step();
+
+        Assert.Equal(["child OnDisable", "child OnDestroy", "doomed OnDisable", "doomed OnDestroy"], log);
+        Assert.True(doomed.IsDestroyed && child.IsDestroyed);
+        Assert.DoesNotContain(doomed, host.World.Roots);
+    }
+
+    [Fact]
+    public void A_world_refuses_to_create_or_destroy_an_object_of_another_world()
+    {
+        using var one = TestHost.Create();
+        using var other = TestHost.Create();
+        var stranger = other.World.CreateObject("stranger");
+
+        Assert.Throws<ArgumentException>(() => one.World.RunCreation(stranger));
+        Assert.Throws<ArgumentException>(() => one.World.Destroy(stranger));
+        Assert.False(stranger.IsDestroyed);
+    }
+
     private sealed class HidesItself : Behaviour
     {
         public override void Awake() => Object.SetActive(false);

@@ -7,7 +7,7 @@ public sealed class SceneLoadingTests
 {
     public sealed class Keeper : Behaviour
     {
-        public static int Destroyed;
+        public static int Destroyed { get; private set; }
         public override void Awake() => Object.MarkSurvivesSceneChange();
         public override void OnDestroy() => Destroyed++;
     }

@@ -91,6 +91,38 @@ public sealed class SettingsTests
         Assert.Single(log.Lines);
     }
 
+    public static TheoryData<string> NotSettingsFiles => new() { "pipe", "link to /dev/zero", "3 GiB file" };
+
+    [Theory]
+    [MemberData(nameof(NotSettingsFiles))]
+    public async Task Something_that_is_not_a_settings_file_is_set_aside_without_hanging_or_reading_it_all(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var temp = new TempFolder();
+        var file = temp.File("settings.json");
+        switch (kind)
+        {
+            case "pipe":
+                await System.Diagnostics.Process.Start("mkfifo", [file]).WaitForExitAsync();
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(file, "/dev/zero");
+                break;
+            default:
+                using (var big = File.Create(file)) big.SetLength(3L << 30); // sparse: no disk used
+                break;
+        }
+        var log = new GameLog(null, echoToStandardError: false);
+
+        var settings = await Task.Run(() => new Settings(temp.Path, log)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        var warning = Assert.Single(log.Lines);
+        Assert.Contains("started from defaults", warning, StringComparison.Ordinal);
+        Assert.False(File.Exists(file) || new FileInfo(file).LinkTarget is not null);
+        settings.SetInt("Level", 2);
+        Assert.Equal(2, new Settings(temp.Path, log).GetInt("Level"));
+    }
+
     [Fact]
     public void Earlier_corrupt_copies_are_kept_and_the_next_free_number_is_used()
     {

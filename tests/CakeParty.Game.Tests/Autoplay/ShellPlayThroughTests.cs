@@ -1,5 +1,6 @@
 using CakeParty.Game.Autoplay;
 using CakeParty.Game.Shell;
+using CakeParty.Game.Shell.Prompts;
 
 namespace CakeParty.Game.Tests.Autoplay;
 
@@ -43,5 +44,21 @@ public sealed class ShellPlayThroughTests
         host.World.FindPath("Canvas/Arrows")!.SetActive(false); // the arrows are gone: the lemon can never be reached
         Assert.Equal(AutoplayStatus.Stuck, host.Play(stuck, 100f));
         Assert.Contains("the right arrow", stuck.Failure);
+    }
+
+    [Fact]
+    public void A_pop_up_that_stops_game_time_is_still_answered_and_a_stuck_player_still_ends()
+    {
+        using var host = GameHost.Returning();
+        RateUsScript.iterationCounter = 1; // the next menu start asks for a rating, with game time stood still
+        var player = new AutoPlayer(host.World, Cake.Lemon, until: "Level Selection");
+        host.LoadScene("Main Menu");
+        Assert.True(host.RunUntil(() => host.World.Clock.TimeScale == 0f, 5f), "the rate-us pop-up did not stop time");
+
+        Assert.Equal(AutoplayStatus.Finished, host.Play(player, 60f));
+
+        host.World.Clock.TimeScale = 0f;
+        var stuck = new AutoPlayer(host.World, Cake.Lemon, until: "Doll");
+        Assert.Equal(AutoplayStatus.Stuck, host.Play(stuck, 100f));
     }
 }

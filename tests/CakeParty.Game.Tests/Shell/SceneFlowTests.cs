@@ -110,4 +110,31 @@ public sealed class LoadingScreenAdsTests
         Assert.Equal(banner, service.statusOfBanner);
         Assert.Equal(1 + (target > 2 ? 1 : 0), host.Log.Count(LoadingScene.LoadingLine));
     }
+
+    [Fact]
+    public void The_bar_fills_at_0_6_a_second_and_the_interstitial_is_asked_for_in_the_frame_the_bar_reaches_20_percent()
+    {
+        using var host = GameHost.Returning();
+        host.LoadScene("Main Menu");
+        host.StepSeconds(3f);
+        var ads = Game.Shell.Ads.MobAdsNetwork.instance!.Ads!;
+        int Asked() => ads.Calls.Count(c => c.StartsWith("show interstitial", StringComparison.Ordinal));
+        LoadingScene.LoadScene(1);
+        host.RunUntilScene(LoadingScene.SceneName, 1f);
+        var bar = host.Require("Fill").Require<UIImage>();
+
+        var fills = new List<float> { bar.FillAmount };
+        var askedAt = -1;
+        while (fills[^1] < 1f && fills.Count < 200)
+        {
+            host.Step();
+            fills.Add(bar.FillAmount);
+            if (askedAt < 0 && Asked() > 0) askedAt = fills.Count - 1;
+        }
+
+        Assert.All(fills.Zip(fills.Skip(1)).SkipLast(1), f => Assert.Equal(0.6f * host.FrameTime, f.Second - f.First, 5));
+        Assert.True(askedAt > 0, "no interstitial was asked for");
+        Assert.True(fills[askedAt - 1] < 0.2f && fills[askedAt] >= 0.2f, $"asked at fill {fills[askedAt]} after {fills[askedAt - 1]}");
+        Assert.Equal(1, Asked());
+    }
 }

@@ -15,6 +15,7 @@ namespace CakeParty.Game.Scenes.Ingredients;
 /// comes from staging alone: every item but the flour waits outside the view until the step before it ends, and
 /// while an item is taken and animated every pickable item is locked.
 /// </summary>
+[RequiresChild(3)] // the content layers: milk, baking powder, flour, rainbow
 public class BowlTrigger : Behaviour
 {
     public SceneObject? Flour;
@@ -42,7 +43,7 @@ public class BowlTrigger : Behaviour
     public bool disableLemon;
     public bool disableStrawberry;
     public bool disableChocolate;
-    public RichTextLabel? text;
+    [Required] public RichTextLabel? text;
     public Sprite? eggYolk;
     public Sprite? breakEgg;
 
@@ -164,25 +165,36 @@ public class BowlTrigger : Behaviour
             });
     }
 
-    /// <summary>The flavour items in the order the cake flags are tested, with the prompt each one brings.</summary>
-    private IEnumerable<(bool Chosen, SceneObject? Item, string Prompt)> Flavours()
+    /// <summary>The cakes in the order their flags are tested, with the prompt their flavour item brings.</summary>
+    private static readonly (Cake Cake, string Prompt)[] FlavourPrompts =
+    [
+        (Cake.Chocolate, "add chocolate in bowl"),
+        (Cake.Coffee, "add coffee in bowl"),
+        (Cake.Rainbow, "add rainbow powder in bowl"),
+        (Cake.Lemon, "add lemon in bowl"),
+        (Cake.Strawberry, "add strawberry in bowl"),
+        (Cake.Vanilla, "add vanilla in bowl"),
+    ];
+
+    private SceneObject FlavourItem(Cake cake) => cake switch
     {
-        yield return (LevelSelection.chocolate, chocolate, "add chocolate in bowl");
-        yield return (LevelSelection.coffee, coffee, "add coffee in bowl");
-        yield return (LevelSelection.rainbow, rainbow, "add rainbow powder in bowl");
-        yield return (LevelSelection.lemon, lemon, "add lemon in bowl");
-        yield return (LevelSelection.strawberry, strawberry, "add strawberry in bowl");
-        yield return (LevelSelection.vanilla, vanilla, "add vanilla in bowl");
-    }
+        Cake.Chocolate => chocolate!,
+        Cake.Coffee => coffee!,
+        Cake.Rainbow => rainbow!,
+        Cake.Lemon => lemon!,
+        Cake.Strawberry => strawberry!,
+        Cake.Vanilla => vanilla!,
+        _ => throw new ArgumentOutOfRangeException(nameof(cake)),
+    };
 
     private void SlideInChosenFlavour()
     {
-        foreach (var (chosen, item, prompt) in Flavours())
+        foreach (var (cake, prompt) in FlavourPrompts)
         {
-            if (!chosen) continue;
+            if (!Cakes.IsChosen(cake)) continue;
             // The chocolate comes in on its plate; nothing waits for the plate.
-            if (item == chocolate) SlideIn(Find("plate")!, 2.2f, 1f);
-            SlideIn(item!, 2.2f, 1f).OnComplete(() => NextStep(prompt));
+            if (cake == Cake.Chocolate) SlideIn(Find("plate")!, 2.2f, 1f);
+            SlideIn(FlavourItem(cake), 2.2f, 1f).OnComplete(() => NextStep(prompt));
         }
     }
 

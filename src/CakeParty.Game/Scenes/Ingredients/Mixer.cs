@@ -22,7 +22,7 @@ public class Mixer : Behaviour
     /// <summary>A frame in which the mixer moved less than this counts as rest.</summary>
     public const float RestDistance = 0.1f;
 
-    public RichTextLabel? text;
+    [Required] public RichTextLabel? text;
     public Vector3 objectInitialPosition;
     public bool dragEnable = true;
     public SpriteRenderer[] selectedItemsSpriteChilds = [];
@@ -34,10 +34,24 @@ public class Mixer : Behaviour
     public SceneObject? strawberry;
     public SceneObject? vanilla;
     public SceneObject? rainbow;
-    public SceneObject? button;
+    [Required] public SceneObject? button;
     public Vector3 previous;
     public int j;
     public int i;
+
+    /// <summary>The cakes in the order their flags are tested while mixing.</summary>
+    private static readonly Cake[] MixingOrder = [Cake.Chocolate, Cake.Coffee, Cake.Lemon, Cake.Strawberry, Cake.Vanilla, Cake.Rainbow];
+
+    private SceneObject Batter(Cake cake) => cake switch
+    {
+        Cake.Chocolate => chocolate!,
+        Cake.Coffee => coffee!,
+        Cake.Lemon => lemon!,
+        Cake.Strawberry => strawberry!,
+        Cake.Vanilla => vanilla!,
+        Cake.Rainbow => rainbow!,
+        _ => throw new ArgumentOutOfRangeException(nameof(cake)),
+    };
 
     public override void Start()
     {
@@ -103,12 +117,8 @@ public class Mixer : Behaviour
                 j++;
             }
             SetBatterAnimations(true);
-            if (LevelSelection.chocolate) Mix(chocolate!);
-            if (LevelSelection.coffee) Mix(coffee!);
-            if (LevelSelection.lemon) Mix(lemon!);
-            if (LevelSelection.strawberry) Mix(strawberry!);
-            if (LevelSelection.vanilla) Mix(vanilla!);
-            if (LevelSelection.rainbow) Mix(rainbow!);
+            foreach (var cake in MixingOrder)
+                if (Cakes.IsChosen(cake)) Mix(Batter(cake));
         }
         previous = Transform.Position;
     }

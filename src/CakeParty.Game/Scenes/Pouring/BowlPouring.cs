@@ -14,6 +14,7 @@ namespace CakeParty.Game.Scenes.Pouring;
 /// timed pour: glide to the pouring spot, tilt, stream and fill while the bowl's batter sinks, tilt back and step
 /// aside to (1, 0, 0), celebrate, then swap in the next pan. After the third pan the continue button shows.
 /// </summary>
+[RequiresChild(12)] // the six batters (0 to 5) and the six streams (7 to 12), reached by position
 public class BowlPouring : Behaviour
 {
     public const string Prompt = "pour the mixture in pans";
@@ -28,19 +29,19 @@ public class BowlPouring : Behaviour
     /// <summary>The bowl's batter after each of the three pours.</summary>
     private static readonly Vector3[] BatterLeft = [new(1.05f, 1.05f, 0f), new(1f, 1f, 0f), new(0.98f, 1f, 0f)];
 
-    /// <summary>Per cake flag, tested in this order: the bowl's batter child, its stream child, and the pan's batter child.</summary>
-    private static readonly (Func<bool> Chosen, int Batter, int Stream, int PanBatter)[] Flavours =
+    /// <summary>Per cake, its flag tested in this order: the bowl's batter child, its stream child, and the pan's batter child.</summary>
+    private static readonly (Cake Cake, int Batter, int Stream, int PanBatter)[] Flavours =
     [
-        (static () => LevelSelection.chocolate, 0, 7, 0),
-        (static () => LevelSelection.coffee, 1, 8, 1),
-        (static () => LevelSelection.rainbow, 3, 12, 5),
-        (static () => LevelSelection.lemon, 2, 9, 2),
-        (static () => LevelSelection.strawberry, 4, 10, 3),
-        (static () => LevelSelection.vanilla, 5, 11, 4),
+        (Cake.Chocolate, 0, 7, 0),
+        (Cake.Coffee, 1, 8, 1),
+        (Cake.Rainbow, 3, 12, 5),
+        (Cake.Lemon, 2, 9, 2),
+        (Cake.Strawberry, 4, 10, 3),
+        (Cake.Vanilla, 5, 11, 4),
     ];
 
     public int i;
-    public RichTextLabel? text;
+    [Required] public RichTextLabel? text;
     private Vector3 objectInitialPosition;
     public bool dragEnable = true;
     private SpriteRenderer[] selectedItemsSpriteChilds = [];
@@ -57,7 +58,7 @@ public class BowlPouring : Behaviour
         selectedItemsSpriteChilds = [.. sprites];
         bowlCollider = Object.Require<Collider2D>();
         foreach (var f in Flavours)
-            if (f.Chosen()) Object.GetChild(f.Batter).SetActive(true);
+            if (Cakes.IsChosen(f.Cake)) Object.GetChild(f.Batter).SetActive(true);
     }
 
     public override void OnPointerDown()
@@ -112,7 +113,7 @@ public class BowlPouring : Behaviour
         Transform.RotateTo(Tilted, 0.4f).Delay(2f).OnComplete(GameSound.StopLoop);
         ShowStreams(true);
         foreach (var f in Flavours)
-            if (f.Chosen()) pan.GetChild(f.PanBatter).Transform.ScaleTo(PanFull, 2f);
+            if (Cakes.IsChosen(f.Cake)) pan.GetChild(f.PanBatter).Transform.ScaleTo(PanFull, 2f);
         for (var k = 0; k < 6; k++) Object.GetChild(k).Transform.ScaleTo(BatterLeft[pour], 2f);
         Transform.RotateTo(Tilted, 0.2f).Delay(2f).OnComplete(() => TiltBack(pan, pour));
     }
@@ -120,6 +121,8 @@ public class BowlPouring : Behaviour
     private void TiltBack(SceneObject pan, int pour)
     {
         ShowStreams(false);
+        // The finger let go during the pour, while dragging was off, so the release left the bowl on the drag layer.
+        BackToNormal();
         Transform.RotateTo(Upright, 0.2f);
         Transform.MoveTo(RestingSpot, 0.2f).OnComplete(() => Celebrate(pan, pour));
     }
@@ -150,7 +153,7 @@ public class BowlPouring : Behaviour
     private void ShowStreams(bool shown)
     {
         foreach (var f in Flavours)
-            if (f.Chosen()) Object.GetChild(f.Stream).SetActive(shown);
+            if (Cakes.IsChosen(f.Cake)) Object.GetChild(f.Stream).SetActive(shown);
     }
 
     public void next()

@@ -12,8 +12,8 @@ public class ConcentAndPolicy : Behaviour
     public const string PolicyOffKey = "PolicyOff";
     public const int PolicyOffValue = 100;
 
-    public SceneObject? consentPanel;
-    public SceneObject? privacyPanel;
+    [Required] public SceneObject? consentPanel;
+    [Required] public SceneObject? privacyPanel;
 
     public override void Start()
     {

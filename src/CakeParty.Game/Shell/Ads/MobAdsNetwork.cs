@@ -38,7 +38,7 @@ public partial class MobAdsNetwork : Behaviour
 
     private HouseAdsSdk Sdk => Ads ?? throw new InvalidOperationException("this advertising service was replaced by the first one");
 
-    /// <summary>Puts every static of the service, its settings and the rate-us counter back to program start.</summary>
+    /// <summary>Puts the service's statics back to program start.</summary>
     internal static void ResetStatics()
     {
         instance = null;
@@ -46,8 +46,6 @@ public partial class MobAdsNetwork : Behaviour
         interstitial = null;
         rewardedAd = null;
         isBannerCreated = false;
-        BuildSettings.ResetStatics();
-        RateUsScript.ResetStatics();
     }
 
     public override void Awake()

@@ -41,4 +41,11 @@ public static class StoreLink
         }
         return world.App.OpenUrl(link);
     }
+
+    /// <summary>The game's own store page: through the advertising service where it runs, else from the build settings.</summary>
+    public static void OpenGamePage(World world)
+    {
+        if (MobAdsNetwork.instance is { IsDestroyed: false } ads) ads.RateUs();
+        else Open(world, BuildSettings.Load(world.Log).PackageName);
+    }
 }

@@ -12,8 +12,8 @@ public class ExitPopUp : Behaviour
 {
     public const string ExitLine = "Exit Button Pressed";
 
-    public SceneObject? ExitPopBg;
-    public SceneObject? blackTexture;
+    [Required] public SceneObject? ExitPopBg;
+    [Required] public SceneObject? blackTexture;
     public List<SceneObject> arrayOfButtonsToHide = new();
     public SceneObject? pp_Page;
     public AudioSource? buttonAudioSource;

@@ -13,7 +13,7 @@ public class ParentalGate : Behaviour
 {
     private static readonly string[] Words = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
 
-    public TextLabel? question;
+    [Required] public TextLabel? question;
     public List<TextLabel> answerLabels = new();
 
     private readonly int[] choices = new int[3];

@@ -19,8 +19,8 @@ public class RateUsScript : Behaviour
     public const float FadeSeconds = 0.5f;
 
     public static RateUsScript? instance;
-    public UIImage? blackTexture;
-    public SceneObject? rateUsPopUp;
+    [Required] public UIImage? blackTexture;
+    [Required] public SceneObject? rateUsPopUp;
     public bool isCounterBased;
     public int afterHowMuchIteration = 4;
     public static int iterationCounter;
@@ -77,9 +77,5 @@ public class RateUsScript : Behaviour
         rateUsPopUp!.SetActive(false);
     }
 
-    private void OpenStorePage()
-    {
-        if (MobAdsNetwork.instance is { IsDestroyed: false } ads) ads.RateUs();
-        else StoreLink.Open(World, BuildSettings.Load(Log).PackageName);
-    }
+    private void OpenStorePage() => StoreLink.OpenGamePage(World);
 }

@@ -12,6 +12,8 @@ namespace CakeParty.Game.Tests.Scenes.Ingredients;
 [Collection(GameCollection.Name)]
 public sealed class BowlTriggerTests
 {
+    private static readonly string[] Eggs = ["egg1", "egg2", "egg3"];
+
     [Fact]
     public void Something_that_is_not_an_ingredient_falling_into_the_bowl_changes_nothing()
     {
@@ -132,7 +134,7 @@ public sealed class BowlTriggerTests
         Assert.Equal(3, yolks.Length);
         Assert.All(yolks, y => Assert.Equal("art:kitchen/egg-yolk", y.Require<SpriteRenderer>().Sprite!.ToString()));
         Assert.All(yolks, y => Assert.True(y.Require<SpriteRenderer>().SortingLayer == SortingLayers.Default));
-        Assert.All(new[] { "egg1", "egg2", "egg3" }, e => Assert.Equal(-5.7f, host.Find(e)!.Transform.Position.X, 4));
+        Assert.All(Eggs, e => Assert.Equal(-5.7f, host.Find(e)!.Transform.Position.X, 4));
 
         string[] flavours = ["chocolate", "coffee corner", "rainbow", "lemon", "strawberry", "vanilla"];
         var slidIn = flavours.Where(f => host.Item(f).Transform.Position.X < 3.33f).ToArray();

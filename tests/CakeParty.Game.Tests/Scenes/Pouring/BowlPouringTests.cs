@@ -92,6 +92,7 @@ public sealed class BowlPouringTests
                 Assert.Equal(batterLeft[pour], scene.Bowl.GetChild(k).Transform.LocalScale);
             Assert.Equal(new Vector3(1, 1, 0), pan.GetChild(LemonPanBatter).Transform.LocalScale);
             Assert.Equal(Vector3.Zero, scene.Bowl.Transform.EulerAngles);
+            Assert.All(scene.BowlSprites, r => Assert.Equal("Default", r.SortingLayer)); // the pour put it down
 
             if (pour < 2)
             {
@@ -107,7 +108,7 @@ public sealed class BowlPouringTests
         Assert.Equal((2, false, false), (scene.Pouring.i, scene.Pouring.dragEnable, scene.BowlCollider.Enabled));
         Assert.Single(host.Log.Lines, l => l.EndsWith(BowlPouring.DoneLine, StringComparison.Ordinal));
         Assert.True(scene.Continue.ActiveInHierarchy);
-        Assert.All(scene.BowlSprites, r => Assert.Equal("DragLayer", r.SortingLayer));
+        Assert.All(scene.BowlSprites, r => Assert.Equal("Default", r.SortingLayer));
     }
 
     [Fact]

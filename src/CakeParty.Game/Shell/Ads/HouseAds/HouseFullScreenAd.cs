@@ -88,7 +88,7 @@ public abstract class HouseFullScreenAd
     protected virtual bool HasCaption => false;
 
     /// <summary>A show that could not happen; an interstitial says nothing.</summary>
-    protected virtual void RefusedToShow(HouseAdError error) { }
+    protected virtual void RefusedToShow(HouseAdError reason) { }
 
     /// <summary>Runs once the ad is on screen and has reported opened.</summary>
     protected virtual void Shown() { }

@@ -21,7 +21,7 @@ public sealed class HouseRewarded : HouseFullScreenAd
 
     protected override bool HasCaption => true;
 
-    protected override void RefusedToShow(HouseAdError error) => FailedToShow?.Invoke(error);
+    protected override void RefusedToShow(HouseAdError reason) => FailedToShow?.Invoke(reason);
 
     protected override void Shown()
     {

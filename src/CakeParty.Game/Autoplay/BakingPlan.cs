@@ -1,0 +1,52 @@
+using CakeParty.Engine.Hosting;
+using CakeParty.Engine.Physics;
+using CakeParty.Engine.Scenes;
+using CakeParty.Game.Shell;
+
+namespace CakeParty.Game.Autoplay;
+
+/// <summary>
+/// Opens the oven, drags each pan onto the lowest free shelf, closes the door, presses the switch, waits for the
+/// door to open again, opens it and presses continue.
+/// </summary>
+public sealed class BakingPlan : IScenePlan
+{
+    private static readonly string[] Pans = ["pan1", "pan2", "pan3"];
+    private static readonly string[] ShelvesFromBelow = ["Oven/shelf3", "Oven/shelf2", "Oven/shelf1"];
+
+    public string Scene => "Baking";
+
+    public IEnumerable<AutoStep> Steps(World world, Cake cake)
+    {
+        var door = () => world.Find("Oven");
+        yield return new AutoStep.Pause(1f);
+        // The way here passes an interstitial ad.
+        foreach (var step in PromptPlan.CloseOpenPrompts(world)) yield return step;
+        yield return new AutoStep.WaitUntil("the oven door", () => Touchable(door()));
+        yield return new AutoStep.Tap("the oven door, to open it", door);
+        for (var k = 0; k < Pans.Length; k++)
+        {
+            var pan = Pans[k];
+            var shelf = ShelvesFromBelow[k];
+            yield return new AutoStep.WaitUntil($"\"{pan}\" and \"{shelf}\" ready", () => Touchable(world.Find(pan)) && Touchable(world.FindPath(shelf)));
+            yield return new AutoStep.Pause(0.3f);
+            yield return new AutoStep.Drag($"\"{pan}\" onto \"{shelf}\"", () => world.Find(pan), () => ScreenPoints.Of(world.FindPath(shelf)!), 0.8f);
+            yield return new AutoStep.WaitUntil($"\"{pan}\" on \"{shelf}\"", () => world.FindPath(shelf) is { ChildCount: > 0 });
+        }
+        yield return new AutoStep.WaitUntil("the oven door, to close it", () => Touchable(door()));
+        yield return new AutoStep.Pause(0.5f);
+        yield return new AutoStep.Tap("the oven door, to close it", door);
+        yield return new AutoStep.WaitUntil("the oven switch", () => Touchable(world.Find("OvenOnOff")));
+        yield return new AutoStep.Pause(0.5f);
+        yield return new AutoStep.Tap("the oven switch", () => world.Find("OvenOnOff"));
+        yield return new AutoStep.WaitUntil("the baking to finish", () => Touchable(door()));
+        yield return new AutoStep.Pause(0.5f);
+        yield return new AutoStep.Tap("the oven door, to take the cakes out", door);
+        yield return new AutoStep.WaitUntil("the continue button", () => world.FindPath("Canvas/Continue") is { ActiveInHierarchy: true });
+        yield return new AutoStep.Pause(1f);
+        yield return new AutoStep.Tap("the continue button", () => world.FindPath("Canvas/Continue"));
+        yield return new AutoStep.WaitUntil("the next scene", static () => false);
+    }
+
+    private static bool Touchable(SceneObject? o) => o?.Get<Collider2D>() is { IsLive: true };
+}

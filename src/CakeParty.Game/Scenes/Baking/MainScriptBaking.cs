@@ -1,0 +1,29 @@
+using CakeParty.Engine.Scenes;
+using CakeParty.Game.Shell;
+
+namespace CakeParty.Game.Scenes.Baking;
+
+/// <summary>
+/// Shows the chosen cake in the three pans, in any scene that holds the pans; in the baking scene it also puts
+/// the hint on the oven door.
+/// </summary>
+public class MainScriptBaking : Behaviour
+{
+    public const string BakingScene = "Baking";
+
+    public SceneObject? pan1;
+    public SceneObject? pan2;
+    public SceneObject? pan3;
+
+    public override void Start()
+    {
+        if (Cakes.Chosen is { } cake)
+        {
+            var child = PanFlavour.Of(cake);
+            pan1!.GetChild(child).SetActive(true);
+            pan2!.GetChild(child).SetActive(true);
+            pan3!.GetChild(child).SetActive(true);
+        }
+        if (World.Scenes.ActiveSceneName == BakingScene) BakingHint.Place(BakingHint.Door);
+    }
+}

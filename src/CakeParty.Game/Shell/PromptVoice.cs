@@ -1,0 +1,79 @@
+using CakeParty.Engine.Audio;
+using CakeParty.Engine.Scenes;
+using CakeParty.Engine.UI;
+
+namespace CakeParty.Game.Shell;
+
+/// <summary>
+/// Says the prompt aloud each time it changes, for children who cannot read yet, and again when the banner is
+/// tapped. Each text has its own recorded clip, content/audio/voice/&lt;text in lower case, words joined by
+/// hyphens&gt;.wav (made by tools/voice). A new prompt cuts the old one off; the music is turned down while the
+/// voice speaks.
+/// </summary>
+public class PromptVoice : Behaviour
+{
+    /// <summary>The music's share of its volume while the voice speaks.</summary>
+    public const float MusicWhileSpeaking = 0.35f;
+
+    [Required] public RichTextLabel? label;
+    [Required] public AudioSource? voice;
+
+    private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
+    private string said = "";
+    private AudioSource? music;
+    private float musicVolume;
+
+    public override void Update()
+    {
+        var text = label!.Text;
+        if (!string.Equals(text, said, StringComparison.Ordinal))
+        {
+            said = text;
+            if (text.Length > 0) Say(text);
+            else voice!.Stop();
+        }
+        if (music is not null && !voice!.IsPlaying) RestoreMusic();
+    }
+
+    /// <summary>The banner's button: the same words once more.</summary>
+    public void sayAgain()
+    {
+        if (said.Length > 0) Say(said);
+    }
+
+    public override void OnDestroy() => RestoreMusic();
+
+    private void Say(string text)
+    {
+        if (ClipFor(text) is not { } clip) return;
+        voice!.Clip = clip;
+        voice.Play();
+        LowerMusic();
+    }
+
+    private AudioClip? ClipFor(string text)
+    {
+        if (clips.TryGetValue(text, out var known)) return known;
+        var id = VoiceClips.IdOf(text);
+        AudioClip? clip = null;
+        if (World.Assets.HasAudio(id)) clip = World.Assets.GetClip(id);
+        else Log.WarnOnce("voice:" + id, $"no voice clip for the prompt \"{text}\" (content/audio/{id}.wav; see tools/voice)");
+        clips[text] = clip;
+        return clip;
+    }
+
+    private void LowerMusic()
+    {
+        if (music is not null || BGMusic.bg is not { IsDestroyed: false } bg || bg.Get<AudioSource>() is not { } source) return;
+        music = source;
+        musicVolume = source.Volume;
+        source.Volume = musicVolume * MusicWhileSpeaking;
+    }
+
+    private void RestoreMusic()
+    {
+        if (music is null) return;
+        if (!music.IsDestroyed) music.Volume = musicVolume;
+        music = null;
+    }
+}

@@ -1,0 +1,193 @@
+using System.Globalization;
+using System.Numerics;
+using CakeParty.Engine.Hosting;
+using CakeParty.Engine.Physics;
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.Scenes;
+using CakeParty.Engine.UI;
+using CakeParty.Game.Autoplay;
+using CakeParty.Game.Shell;
+
+namespace CakeParty.Game.Tests.Reliability;
+
+/// <summary>
+/// A seeded random player hammers every scene for every cake: presses, drags along random paths, releases, quick
+/// taps, the back key and pauses, mostly on things that can be touched. After each episode the scene is left to
+/// settle and checked, then the built-in player must still get from a fresh start of the scene to the next one.
+/// MONKEY_EVENTS sets the events per scene and cake (a few thousand by default); MONKEY_SEED replays one episode.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class MonkeyTests
+{
+    private const int EventsPerEpisode = 500;
+    private static readonly int EventsPerSceneAndCake = ReadEnv("MONKEY_EVENTS") ?? 2000;
+
+    /// <summary>The game's scenes in play order, each with the scenes that count as having finished it.</summary>
+    public static TheoryData<int, string> Scenes()
+    {
+        var data = new TheoryData<int, string>();
+        using var host = GameHost.Create();
+        for (var n = 0; LoadingScene.NameOf(n) is { } name; n++)
+            if (host.World.Scenes.Exists(name) && ScenePlans.All.Any(p => p.Scene == name)) data.Add(n, name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Random_play_never_breaks_a_scene(int number, string scene)
+    {
+        var episodes = Math.Max(1, EventsPerSceneAndCake / EventsPerEpisode);
+        var only = ReadEnv("MONKEY_SEED");
+        foreach (var cake in Enum.GetValues<Cake>())
+            for (var episode = 0; episode < episodes; episode++)
+            {
+                var seed = (number * 100 + (int)cake) * 1000 + episode;
+                if (only is { } wanted && wanted != seed) continue;
+                try
+                {
+                    Episode(number, scene, cake, seed);
+                }
+                catch (Exception e)
+                {
+                    throw new InvalidOperationException(
+                        $"monkey in \"{scene}\" ({cake}), episode {episode}: replay with MONKEY_SEED={seed}: {e.Message}", e);
+                }
+            }
+    }
+
+    private static void Episode(int number, string scene, Cake cake, int seed)
+    {
+        using var host = GameHost.Returning();
+        var world = host.World;
+        var random = new Random(seed);
+        Cakes.Choose(cake);
+        LoadingScene.SceneNumber = number;
+        host.LoadScene(scene);
+
+        for (var k = 0; k < EventsPerEpisode; k++) Act(host, random);
+        Settle(host);
+        CheckAtRest(world);
+
+        // The built-in player starts the scene afresh, as the loading screen does, and must get to the next one.
+        Cakes.Choose(cake);
+        var started = new List<string>();
+        world.Scenes.SceneStarted += started.Add;
+        var player = new AutoPlayer(world, cake, until: null);
+        LoadingScene.LoadScene(number);
+        var next = NextScenes(number);
+        for (var frames = 0; frames < 600 * 60 && !started.Any(next.Contains) && player.Status == AutoplayStatus.Playing; frames++)
+        {
+            player.BeforeFrame();
+            host.Step();
+        }
+        Assert.True(started.Any(next.Contains),
+            $"the built-in player did not finish the scene after the monkey: {player.Failure ?? "it ran out of time"} (scenes: {string.Join(", ", started)})");
+        if (!OpenPopUp(world)) Assert.Equal(1f, world.Clock.TimeScale);
+    }
+
+    private static string[] NextScenes(int number) =>
+        LoadingScene.NameOf(number + 1) is { } next && number + 1 <= 7 ? [next] : ["Main Menu", "Level Selection"];
+
+    private static void Act(HeadlessHost host, Random random)
+    {
+        var roll = random.Next(100);
+        if (roll < 30) host.Tap(Point(host, random));
+        else if (roll < 65) Drag(host, random);
+        else if (roll < 70) host.PressBack();
+        else if (roll < 80)
+        {
+            host.Press(Point(host, random));
+            host.Step(random.Next(10, 120));
+            host.Release();
+        }
+        else host.Step(random.Next(1, 90));
+    }
+
+    private static void Drag(HeadlessHost host, Random random)
+    {
+        var from = Point(host, random);
+        host.Press(from);
+        var at = from;
+        var legs = random.Next(1, 4);
+        for (var leg = 0; leg < legs; leg++)
+        {
+            var to = Point(host, random);
+            var steps = random.Next(2, 40);
+            for (var s = 1; s <= steps; s++) host.Move(Vector2.Lerp(at, to, (float)s / steps));
+            at = to;
+        }
+        host.Release();
+    }
+
+    /// <summary>Mostly something that can be touched; now and then anywhere on the screen.</summary>
+    private static Vector2 Point(HeadlessHost host, Random random)
+    {
+        if (random.Next(100) < 70)
+        {
+            var touchable = Touchable(host.World);
+            if (touchable.Count > 0)
+            {
+                var o = touchable[random.Next(touchable.Count)];
+                try
+                {
+                    var p = ScreenPoints.Of(o) + new Vector2(random.Next(-30, 31), random.Next(-30, 31));
+                    return Vector2.Clamp(p, Vector2.Zero, new Vector2(World.ScreenWidth - 1, World.ScreenHeight - 1));
+                }
+                catch (InvalidOperationException)
+                {
+                    // No camera in this scene: fall through to anywhere.
+                }
+            }
+        }
+        return new Vector2(random.Next(World.ScreenWidth), random.Next(World.ScreenHeight));
+    }
+
+    private static List<SceneObject> Touchable(World world)
+    {
+        var found = new List<SceneObject>();
+        foreach (var root in world.Roots) Collect(root, found);
+        return found;
+    }
+
+    private static void Collect(SceneObject o, List<SceneObject> found)
+    {
+        if (!o.ActiveInHierarchy) return;
+        if (o.Get<Collider2D>() is { IsLive: true } || o.Get<Button>() is not null) found.Add(o);
+        for (var i = 0; i < o.ChildCount; i++) Collect(o.GetChild(i), found);
+    }
+
+    /// <summary>The finger lifted and the back key up, then time for whatever was running to finish.</summary>
+    private static void Settle(HeadlessHost host)
+    {
+        if (host.World.Pointer.IsDown) host.Release();
+        if (host.World.Keys.BackHeld) host.ReleaseBack();
+        host.StepSeconds(8f);
+    }
+
+    private static void CheckAtRest(World world)
+    {
+        var sprites = new List<SpriteRenderer>();
+        foreach (var root in world.Roots) root.GetInChildren(sprites);
+        // Items sent out of the picture keep whatever layer they had; only what the child can see matters.
+        var dragged = sprites.Where(s => s.Object.ActiveInHierarchy && s.SortingLayer == SortingLayers.DragLayer && OnScreen(world, s.Object)).Select(s => $"{s.Object.Name} at {s.Object.Transform.Position}").ToList();
+        Assert.True(dragged.Count == 0, $"left on the drag layer with nobody touching: {string.Join(", ", dragged)}");
+        if (world.Scenes.ActiveSceneName == "Level Selection" && world.FindPath("Canvas")?.GetChild(2) is { } panels)
+        {
+            var shown = Enumerable.Range(0, panels.ChildCount).Count(i => panels.GetChild(i).ActiveSelf);
+            Assert.True(shown == 1, $"{shown} cake panels shown at once");
+        }
+    }
+
+    private static bool OnScreen(World world, SceneObject o)
+    {
+        var p = ScreenPoints.OfWorld(world, o.Transform.Position);
+        return p.X is >= 0 and <= World.ScreenWidth && p.Y is >= 0 and <= World.ScreenHeight;
+    }
+
+    /// <summary>A pop-up or prompt that stops game time is up.</summary>
+    private static bool OpenPopUp(World world) =>
+        world.Find("rateUsPopUp") is { ActiveInHierarchy: true } || world.Find("ExitPopBg") is { ActiveInHierarchy: true };
+
+    private static int? ReadEnv(string name) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null;
+}

@@ -1,0 +1,59 @@
+using CakeParty.Engine.Rendering;
+using CakeParty.Game.Autoplay;
+using CakeParty.Game.Shell;
+
+namespace CakeParty.Game.Tests.Scenes.Baking;
+
+[Collection(GameCollection.Name)]
+public sealed class BakingPlayThroughTests
+{
+    [Theory]
+    [MemberData(nameof(PanFlavours.All), MemberType = typeof(PanFlavours))]
+    public void The_player_bakes_the_three_pans_and_goes_on_to_the_cooling(Cake cake, int flavour)
+    {
+        using var host = GameHost.Create();
+        Cakes.Choose(cake);
+        var player = new AutoPlayer(host.World, cake, until: "Cooling");
+        host.LoadScene("Baking");
+        host.Step();
+        var batter = BakingScene.PanNames.Select(n => Shown(host.Require(n), 0)).ToArray();
+
+        // What the pans show when the continue button comes up, before the scene is left.
+        (int[][] Baked, bool AllDefault)? seen = null;
+        var frames = (int)(40f / host.FrameTime);
+        for (var f = 0; f < frames && player.Status == AutoplayStatus.Playing; f++)
+        {
+            player.BeforeFrame();
+            host.Step();
+            if (seen is null && host.World.FindPath("Canvas/Continue") is { ActiveSelf: true })
+            {
+                var pans = BakingScene.PanNames.Select(host.Require).ToArray();
+                var sprites = new List<SpriteRenderer>();
+                foreach (var pan in pans) pan.GetInChildren(sprites);
+                seen = (pans.Select(p => Shown(p.GetChild(7), 0)).ToArray(),
+                    sprites.Where(s => s.Object.ActiveInHierarchy).All(s => s.SortingLayer == SortingLayers.Default));
+            }
+        }
+
+        Assert.True(player.Status == AutoplayStatus.Finished, player.Failure);
+        Assert.Equal("Cooling", host.World.Scenes.ActiveSceneName);
+        Assert.Equal(5, LoadingScene.SceneNumber);
+        Assert.Equal([[flavour], [flavour], [flavour]], batter);
+        Assert.Equal([[flavour], [flavour], [flavour]], seen!.Value.Baked);
+        Assert.True(seen.Value.AllDefault);
+        Assert.Single(host.Sounds.Started, id => id == "microwave");
+        Assert.Equal(4, host.Sounds.Started.Count(id => id.StartsWith("cheer-", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void From_the_first_start_the_player_gets_past_the_interstitial_and_through_the_oven()
+    {
+        using var host = GameHost.Started();
+        var player = new AutoPlayer(host.World, Cake.Chocolate, until: "Cooling");
+        Assert.True(host.Play(player) == AutoplayStatus.Finished, player.Failure);
+        Assert.Single(host.Sounds.Started, id => id == "microwave");
+    }
+
+    private static int[] Shown(Engine.Scenes.SceneObject parent, int from) =>
+        Enumerable.Range(from, 6).Where(k => parent.GetChild(k).ActiveSelf).ToArray();
+}
