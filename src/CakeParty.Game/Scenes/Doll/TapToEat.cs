@@ -44,7 +44,7 @@ public class TapToEat : Behaviour
         Invoke(next1, 0.5f);
     }
 
-    public void next() => LoadingScene.LoadScene(HomeScene);
+    private void next() => LoadingScene.LoadScene(HomeScene);
 
-    public void next1() => LoadingScene.LoadScene(ReplayScene);
+    private void next1() => LoadingScene.LoadScene(ReplayScene);
 }
