@@ -33,6 +33,8 @@ public sealed class DollPlan : IScenePlan
         var random = new Random(Mix(round.Seed, round.Game, (int)cake));
         var name = cake.ToString().ToLowerInvariant();
         yield return new AutoStep.Pause(2f);
+        // The way here passes an interstitial, which may still be showing.
+        foreach (var step in PromptPlan.CloseOpenPrompts(world)) yield return step;
         yield return new AutoStep.Drag($"the {name} cake onto the stand", () => world.Find(name),
             () => ScreenPoints.Of(world.Find("Cake Stand")!), 0.9f);
         yield return new AutoStep.WaitUntil("the category bar", () => At(world.FindPath("Canvas/Categories"), BarIn));

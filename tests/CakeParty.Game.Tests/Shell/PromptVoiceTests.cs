@@ -73,8 +73,12 @@ public sealed class PromptVoiceTests
     private static string? LastSceneWithAPlan(Engine.Hosting.HeadlessHost host)
     {
         string? until = null;
+        // The player gets as far as the first scene it cannot play.
         for (var n = 0; n <= 7 && LoadingScene.NameOf(n) is { } name; n++)
-            if (host.World.Scenes.Exists(name) && ScenePlans.All.Any(p => p.Scene == name)) until = n < 7 ? LoadingScene.NameOf(n + 1) : null;
+        {
+            if (!host.World.Scenes.Exists(name) || ScenePlans.All.All(p => p.Scene != name)) break;
+            until = n < 7 ? LoadingScene.NameOf(n + 1) : null;
+        }
         return until;
     }
 }

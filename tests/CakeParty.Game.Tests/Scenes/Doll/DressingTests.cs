@@ -122,6 +122,7 @@ public sealed class DressingTests
         Assert.True(scene.Prompt.Object.ActiveSelf);
         Assert.Equal("tap on the cake to eat", scene.Prompt.Text);
         host.StepSeconds(0.1f);
+        Assert.Contains("voice/tap-on-the-cake-to-eat", host.Sounds.Started);
         Assert.All([11, 12, 13], k => Assert.Equal(-486f, scene.LocalX(k)));
         Assert.All(DollScene.Categories, c => Assert.Empty(scene.Shown(c.Group)));
         Assert.Equal(0, scene.Bites);
