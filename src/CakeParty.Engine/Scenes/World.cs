@@ -67,7 +67,8 @@ public sealed class World
     /// 1. a finished scene load replaces the loaded scenes (creation hooks of the new objects);
     /// 2. start hooks of behaviours that have not started;
     /// 3. fixed steps at 50 per game second: FixedUpdate, then trigger enter / stay / exit;
-    /// 4. pointer press / drag / release and button clicks, the back key;
+    /// 4. the back key's next change (a press goes to whatever has taken the key), then pointer press / drag /
+    ///    release and button clicks, every press and release since the last frame in order;
     /// 5. Update;
     /// 6. delayed calls that have come due;
     /// 7. tweens;
@@ -86,6 +87,7 @@ public sealed class World
             Physics.Step();
             RunStarts();
         }
+        Keys.BeginFrame();
         Pointer.Process();
         RunStarts();
         ForEach(BehaviourHooks.Update, static b => b.Update());
