@@ -247,6 +247,33 @@ public sealed class World
         behavioursRemoved = 0;
     }
 
+    /// <summary>
+    /// Whether a visible interface image that takes touches covers the whole logical screen (a prompt's backdrop, a
+    /// full-screen ad) on any canvas but <paramref name="except"/>.
+    /// </summary>
+    public bool IsScreenCovered(Canvas? except = null)
+    {
+        var canvases = Canvas.InOrder;
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i] != except && Covers(canvases[i].Object)) return true;
+        return false;
+    }
+
+    private static bool Covers(SceneObject o)
+    {
+        if (!o.ActiveSelf) return false;
+        var list = o.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is UIElement { BlocksTouches: true, IsVisible: true } e &&
+                e.Contains(new System.Numerics.Vector2(0, 0)) && e.Contains(new System.Numerics.Vector2(ScreenWidth, ScreenHeight)))
+                return true;
+        }
+        for (var i = 0; i < o.ChildCount; i++)
+            if (Covers(o.GetChild(i))) return true;
+        return false;
+    }
+
     /// <summary>First object with this name in the loaded scenes, depth first, in file order.</summary>
     public SceneObject? Find(string name)
     {
