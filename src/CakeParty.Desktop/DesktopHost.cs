@@ -225,19 +225,11 @@ public sealed class DesktopHost : IDisposable
         var ran = false;
         if (!paused)
         {
-            var due = pacer.FramesDue(Stopwatch.GetElapsedTime(lastFrameAt, start).TotalSeconds);
-            lastFrameAt = start;
             pointer?.Update(World, box, focused || options.IgnoreFocus);
             ReportBackKey();
             art.Pump();
-            for (var i = 0; i < due; i++)
-            {
-                BeforeFrame?.Invoke();
-                World.Frame((float)pacer.FrameSeconds);
-                // The drawing pass steps too (a fade moves in it), so it runs with every game frame.
-                FrameBuilder.Build(World, frame);
-                ran = true;
-            }
+            ran = pacer.Run(World, frame, Stopwatch.GetElapsedTime(lastFrameAt, start).TotalSeconds, BeforeFrame) > 0;
+            lastFrameAt = start;
             art.Pump();
         }
         else

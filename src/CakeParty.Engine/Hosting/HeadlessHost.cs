@@ -60,12 +60,7 @@ public sealed class HeadlessHost : IDisposable
     /// One frame of a display that shows a frame every <paramref name="realSeconds"/>, as the window runs it: the
     /// game frames that have come due. Returns how many ran.
     /// </summary>
-    public int ShowDisplayFrame(double realSeconds)
-    {
-        var frames = pacer.FramesDue(realSeconds);
-        Step(frames);
-        return frames;
-    }
+    public int ShowDisplayFrame(double realSeconds) => pacer.Run(World, Frame, realSeconds);
 
     public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Round(seconds / FrameTime)));
 

@@ -40,6 +40,12 @@ public sealed class PointerRouter
     /// <summary>The press under way went to the interface (a button, or an image that blocks touches).</summary>
     public bool PressOnInterface { get; private set; }
 
+    /// <summary>Where the pointer was when the last frame ran.</summary>
+    internal Vector2 LastFramePosition { get; private set; }
+
+    /// <summary>Moves the pointer without a report from the host: the path between two reports, over catch-up frames.</summary>
+    internal void Glide(Vector2 screen) => Position = screen;
+
     /// <summary>The host reports the pointer: where it is and whether it is down.</summary>
     public void Set(Vector2 screen, bool down)
     {
@@ -77,6 +83,7 @@ public sealed class PointerRouter
     {
         if (queued == 0)
         {
+            LastFramePosition = Position;
             if (pressing && held is not null) Send(held, static b => b.OnPointerDrag());
             return;
         }
@@ -92,7 +99,7 @@ public sealed class PointerRouter
             }
         }
         queued = 0;
-        Position = now;
+        Position = LastFramePosition = now;
     }
 
     private void Press()

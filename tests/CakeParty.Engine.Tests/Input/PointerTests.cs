@@ -76,13 +76,118 @@ public sealed class PointerTests
         Assert.Equal(1, clicks);
     }
 
+    private static (Touches Sprite, Func<int> Clicks) SpriteAndButton(HeadlessHost host)
+    {
+        var sprite = new Touches();
+        host.Spawn("item", sprite, new SpriteRenderer(), new BoxCollider2D());
+        var canvas = host.Spawn("Canvas", new Canvas());
+        var clicks = 0;
+        var button = new Button();
+        button.AddHandler(() => clicks++);
+        var o = host.World.CreateObject("button", canvas);
+        o.Transform.LocalPosition = new Vector3(0, 300, 0);
+        o.Add(new UIImage { Size = new Vector2(100, 100) });
+        o.Add(button);
+        host.World.RunCreation(o);
+        return (sprite, () => clicks);
+    }
+
+    private static readonly Vector2 OnButton = Centre + new Vector2(0, 300);
+
+    [Fact]
+    public void Presses_and_releases_that_all_came_within_one_frame_are_each_delivered_in_order_where_they_happened()
+    {
+        using var host = WithCamera();
+        var (sprite, clicks) = SpriteAndButton(host);
+
+        host.World.Pointer.Set(OnButton, true);
+        host.World.Pointer.Set(OnButton, false);
+        host.World.Pointer.Set(Centre, true);
+        host.World.Pointer.Set(Centre, false);
+        host.World.Pointer.Set(Centre + new Vector2(200, 0), false);
+        host.Step();
+
+        Assert.Equal(1, clicks());
+        Assert.Equal((1, 0, 1), (sprite.Down, sprite.Drag, sprite.Up));
+        Assert.Equal(Centre + new Vector2(200, 0), host.World.Pointer.Position);
+    }
+
+    [Fact]
+    public void A_cancelled_press_clicks_nothing_gives_the_held_item_its_release_and_needs_a_let_go_before_the_next_press()
+    {
+        using var host = WithCamera();
+        var (sprite, clicks) = SpriteAndButton(host);
+
+        host.Press(OnButton);
+        host.World.Pointer.Cancel();
+        host.Release();
+        Assert.Equal(0, clicks());
+
+        host.Press(Centre);
+        host.World.Pointer.Cancel();
+        host.Step();
+        Assert.Equal((1, 1), (sprite.Down, sprite.Up));
+        host.Move(Centre + new Vector2(10, 0));   // still held: neither a drag nor a new press
+        host.Release();
+        Assert.Equal((1, 0, 1), (sprite.Down, sprite.Drag, sprite.Up));
+
+        host.Tap(OnButton);
+        Assert.Equal(1, clicks());
+    }
+
     private sealed class BackWatcher : Behaviour
     {
-        public int Releases;
+        public int Presses, Releases, HeldFrames;
         public override void Update()
         {
+            if (World.Keys.BackPressed) Presses++;
             if (World.Keys.BackReleased) Releases++;
+            if (World.Keys.BackHeld) HeldFrames++;
         }
+    }
+
+    [Fact]
+    public void A_back_press_and_release_within_one_frame_are_seen_as_a_press_then_a_release()
+    {
+        using var host = TestHost.Create();
+        var watcher = new BackWatcher();
+        host.Spawn("watcher", watcher);
+
+        host.World.Keys.SetBack(true);
+        host.World.Keys.SetBack(false);
+        host.Step();
+        Assert.Equal((1, 0, 1), (watcher.Presses, watcher.Releases, watcher.HeldFrames));
+        host.Step(3);
+        Assert.Equal((1, 1, 1), (watcher.Presses, watcher.Releases, watcher.HeldFrames));
+    }
+
+    [Fact]
+    public void While_the_back_key_is_taken_its_presses_go_to_the_taker_and_the_scene_never_sees_the_key()
+    {
+        using var host = TestHost.Create();
+        var watcher = new BackWatcher();
+        host.Spawn("watcher", watcher);
+        var taken = 0;
+        Action take = () => taken++;
+
+        host.World.Keys.Take(take);
+        host.PressBack();
+        host.HoldBack();
+        host.World.Keys.Give(take);  // handed back while held: that press is still the taker's
+        host.Step(2);
+        host.ReleaseBack();
+        Assert.Equal(2, taken);
+        Assert.Equal((0, 0, 0), (watcher.Presses, watcher.Releases, watcher.HeldFrames));
+
+        host.HoldBack();
+        host.World.Keys.Take(take);  // taken while the scene holds it: no release reaches the scene
+        host.ReleaseBack();
+        host.Step();
+        Assert.Equal((1, 0), (watcher.Presses, watcher.Releases));
+
+        host.World.Keys.Give(take);
+        host.PressBack();
+        Assert.Equal((2, 1, 2), (watcher.Presses, watcher.Releases, taken));
     }
 
     [Fact]
