@@ -2,7 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace CakeParty.Desktop.Platform;
 
-/// <summary>The few Xlib and XInput2 calls the desktop backend makes on connections of its own.</summary>
+/// <summary>
+/// The few Xlib and XInput2 calls the desktop backend makes on connections of its own. Calls whose result says
+/// nothing useful (always 0 or 1) are declared without one.
+/// </summary>
 internal static unsafe partial class X11
 {
     private const string Xlib = "libX11.so.6";
@@ -63,7 +66,7 @@ internal static unsafe partial class X11
     public static partial nint XOpenDisplay(byte* name);
 
     [LibraryImport(Xlib)]
-    public static partial int XCloseDisplay(nint display);
+    public static partial void XCloseDisplay(nint display);
 
     [LibraryImport(Xlib)]
     public static partial int XQueryExtension(nint display, byte* name, out int opcode, out int firstEvent, out int firstError);
@@ -72,13 +75,13 @@ internal static unsafe partial class X11
     public static partial nuint XDefaultRootWindow(nint display);
 
     [LibraryImport(Xlib)]
-    public static partial int XFlush(nint display);
+    public static partial void XFlush(nint display);
 
     [LibraryImport(Xlib)]
     public static partial int XPending(nint display);
 
     [LibraryImport(Xlib)]
-    public static partial int XNextEvent(nint display, Event* e);
+    public static partial void XNextEvent(nint display, Event* e);
 
     [LibraryImport(Xlib)]
     public static partial int XGetEventData(nint display, GenericEventCookie* cookie);
