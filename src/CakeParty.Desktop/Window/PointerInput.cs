@@ -14,9 +14,14 @@ namespace CakeParty.Desktop.Window;
 /// </summary>
 public sealed class PointerInput : IDisposable
 {
-    private readonly X11ButtonEvents? events = X11ButtonEvents.TryOpen();
+    /// <summary>Presses the window saw while the server reported none: its events do not reach us (some other setup).</summary>
+    private const int PressesBeforeGivingUpOnEvents = 3;
+
+    private X11ButtonEvents? events = X11ButtonEvents.TryOpen();
     private readonly bool[] changes = new bool[8];
     private bool ignoredPress;
+    private bool eventsSeen;
+    private int pressesWithoutEvents;
 
     public void Update(World world, in Letterbox box, bool focused)
     {
@@ -31,6 +36,7 @@ public sealed class PointerInput : IDisposable
         if (pointer.IsDown && (!focused || !inWindow)) pointer.Cancel();
         if (events is not null) PassOnEvents(world, box, inWindow);
         else PassOnState(world, box);
+        CheckEventsArrive();
         pointer.Set(Letterbox.ClampToScreen(box.ToLogicalYUp(Raylib.GetMousePosition())), pointer.IsDown);
     }
 
@@ -38,6 +44,7 @@ public sealed class PointerInput : IDisposable
     {
         var count = events!.Read(changes, out var onScreen);
         if (count == 0) return;
+        eventsSeen = true;
         var logical = box.ToLogicalYUp(onScreen - Raylib.GetWindowPosition());
         var pointer = world.Pointer;
         for (var i = 0; i < count; i++)
@@ -57,6 +64,14 @@ public sealed class PointerInput : IDisposable
                 pointer.Set(Letterbox.ClampToScreen(logical), false);
             }
         }
+    }
+
+    private void CheckEventsArrive()
+    {
+        if (events is null || eventsSeen || !Raylib.IsMouseButtonPressed(MouseButton.Left)) return;
+        if (++pressesWithoutEvents < PressesBeforeGivingUpOnEvents) return;
+        events.Dispose();
+        events = null;
     }
 
     private static void PassOnState(World world, in Letterbox box)
