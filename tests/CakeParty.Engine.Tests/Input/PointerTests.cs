@@ -44,39 +44,8 @@ public sealed class PointerTests
         Assert.Equal(0, below.Down + below.Drag + below.Up + behind.Down);
     }
 
-    [Fact]
-    public void A_touch_blocking_image_hides_the_world_and_a_button_clicks_only_on_a_release_inside()
-    {
-        using var host = WithCamera();
-        var sprite = new Touches();
-        host.Spawn("item", sprite, new SpriteRenderer(), new BoxCollider2D());
-        var canvas = host.Spawn("Canvas", new Canvas());
-        var clicks = 0;
-        var button = new Button();
-        button.AddHandler(() => clicks++);
-        var buttonObject = host.World.CreateObject("button", canvas);
-        buttonObject.Transform.LocalPosition = new Vector3(0, 300, 0);
-        buttonObject.Add(new UIImage { Size = new Vector2(100, 100) });
-        buttonObject.Add(button);
-        var blocker = host.World.CreateObject("blocker", canvas);
-        blocker.Add(new UIImage { Size = new Vector2(200, 200), BlocksTouches = true });
-        host.World.RunCreation(buttonObject);
-        host.World.RunCreation(blocker);
-
-        host.Tap(Centre);
-        Assert.Equal(0, sprite.Down);
-
-        var onButton = Centre + new Vector2(0, 300);
-        host.Tap(onButton);
-        host.Drag(onButton, onButton + new Vector2(200, 0), 0.1f);
-        Assert.Equal(1, clicks);
-
-        button.Interactable = false;
-        host.Tap(onButton);
-        Assert.Equal(1, clicks);
-    }
-
-    private static (Touches Sprite, Func<int> Clicks) SpriteAndButton(HeadlessHost host)
+    /// <summary>A sprite with a collider at the centre, and a button of 100 × 100 on a canvas 300 above it.</summary>
+    private static (Touches Sprite, Button Button, Func<int> Clicks) SpriteAndButton(HeadlessHost host)
     {
         var sprite = new Touches();
         host.Spawn("item", sprite, new SpriteRenderer(), new BoxCollider2D());
@@ -89,7 +58,28 @@ public sealed class PointerTests
         o.Add(new UIImage { Size = new Vector2(100, 100) });
         o.Add(button);
         host.World.RunCreation(o);
-        return (sprite, () => clicks);
+        return (sprite, button, () => clicks);
+    }
+
+    [Fact]
+    public void A_touch_blocking_image_hides_the_world_and_a_button_clicks_only_on_a_release_inside()
+    {
+        using var host = WithCamera();
+        var (sprite, button, clicks) = SpriteAndButton(host);
+        var blocker = host.World.CreateObject("blocker", host.Require("Canvas"));
+        blocker.Add(new UIImage { Size = new Vector2(200, 200), BlocksTouches = true });
+        host.World.RunCreation(blocker);
+
+        host.Tap(Centre);
+        Assert.Equal(0, sprite.Down);
+
+        host.Tap(OnButton);
+        host.Drag(OnButton, OnButton + new Vector2(200, 0), 0.1f);
+        Assert.Equal(1, clicks());
+
+        button.Interactable = false;
+        host.Tap(OnButton);
+        Assert.Equal(1, clicks());
     }
 
     private static readonly Vector2 OnButton = Centre + new Vector2(0, 300);
@@ -98,7 +88,7 @@ public sealed class PointerTests
     public void Presses_and_releases_that_all_came_within_one_frame_are_each_delivered_in_order_where_they_happened()
     {
         using var host = WithCamera();
-        var (sprite, clicks) = SpriteAndButton(host);
+        var (sprite, _, clicks) = SpriteAndButton(host);
 
         host.World.Pointer.Set(OnButton, true);
         host.World.Pointer.Set(OnButton, false);
@@ -116,7 +106,7 @@ public sealed class PointerTests
     public void A_cancelled_press_clicks_nothing_gives_the_held_item_its_release_and_needs_a_let_go_before_the_next_press()
     {
         using var host = WithCamera();
-        var (sprite, clicks) = SpriteAndButton(host);
+        var (sprite, _, clicks) = SpriteAndButton(host);
 
         host.Press(OnButton);
         host.World.Pointer.Cancel();
