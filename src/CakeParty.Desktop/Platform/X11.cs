@@ -15,6 +15,8 @@ internal static unsafe partial class X11
     public const int XIAllMasterDevices = 1;
     public const int XIRawButtonPress = 15;
     public const int XIRawButtonRelease = 16;
+    public const int XIRawTouchBegin = 22;
+    public const int XIRawTouchEnd = 24;
 
     /// <summary>Room for any event: Xlib's event union is 24 longs.</summary>
     [StructLayout(LayoutKind.Sequential)]
