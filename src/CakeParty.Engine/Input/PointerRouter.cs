@@ -24,7 +24,6 @@ public sealed class PointerRouter
     private int queued;
     private SceneObject? held;
     private Button? heldButton;
-    private bool pressing;
     private bool cancelled;
 
     internal PointerRouter(World world) => this.world = world;
@@ -36,6 +35,9 @@ public sealed class PointerRouter
     public bool IsDown { get; private set; }
 
     public SceneObject? Held => held;
+
+    /// <summary>A press is under way in the game: pressed and neither released nor cancelled, as of this frame.</summary>
+    public bool IsPressing { get; private set; }
 
     /// <summary>The press under way went to the interface (a button, or an image that blocks touches).</summary>
     public bool PressOnInterface { get; private set; }
@@ -84,7 +86,7 @@ public sealed class PointerRouter
         if (queued == 0)
         {
             LastFramePosition = Position;
-            if (pressing && held is not null) Send(held, static b => b.OnPointerDrag());
+            if (IsPressing && held is not null) Send(held, static b => b.OnPointerDrag());
             return;
         }
         var now = Position;
@@ -104,7 +106,7 @@ public sealed class PointerRouter
 
     private void Press()
     {
-        pressing = true;
+        IsPressing = true;
         held = null;
         heldButton = null;
         var ui = HitInterface(Position);
@@ -124,8 +126,8 @@ public sealed class PointerRouter
 
     private void Release(bool click)
     {
-        if (!pressing) return;
-        pressing = false;
+        if (!IsPressing) return;
+        IsPressing = false;
         PressOnInterface = false;
         if (heldButton is not null)
         {

@@ -117,6 +117,7 @@ public sealed class PointerTests
         host.World.Pointer.Cancel();
         host.Step();
         Assert.Equal((1, 1), (sprite.Down, sprite.Up));
+        Assert.Equal((true, false), (host.World.Pointer.IsDown, host.World.Pointer.IsPressing));
         host.Move(Centre + new Vector2(10, 0));   // still held: neither a drag nor a new press
         host.Release();
         Assert.Equal((1, 0, 1), (sprite.Down, sprite.Drag, sprite.Up));
