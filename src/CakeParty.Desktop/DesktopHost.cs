@@ -9,6 +9,7 @@ using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.Services;
+using CakeParty.Engine.Time;
 using Raylib_cs;
 using SkiaSharp;
 
@@ -16,9 +17,10 @@ namespace CakeParty.Desktop;
 
 /// <summary>
 /// The game in a window: Raylib's window, GPU, audio and input around one <see cref="World"/>. Each
-/// <see cref="RunFrame"/> reads input, runs the world's frame on the real clock, draws it and paces to the frame
-/// rate. While the window is in the background or minimised the game pauses and falls silent (unless
-/// <see cref="DesktopOptions.IgnoreFocus"/>); the scene on screen keeps being shown.
+/// <see cref="RunFrame"/> reads input, runs the game frames that have come due on the real clock (always 60 per
+/// second of it, whatever the display's rate), draws and paces. While the window is in the background or minimised
+/// the game pauses and falls silent (unless <see cref="DesktopOptions.IgnoreFocus"/>); the scene on screen keeps
+/// being shown. Losing the display ends the game as closing the window does.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -34,7 +36,8 @@ public sealed class DesktopHost : IDisposable
     private readonly ArtCache art;
     private readonly FontSet fonts;
     private readonly RaylibRenderer renderer;
-    private readonly PointerInput pointer = new();
+    private readonly PointerInput? pointer;
+    private readonly FramePacer pacer;
     private readonly ScreenshotTaker? screenshots;
     private readonly DrawList frame = new();
     private readonly double frameSeconds;
@@ -49,6 +52,8 @@ public sealed class DesktopHost : IDisposable
     private long deadline;
     private bool sceneShown;
     private bool disposed;
+    private bool displayLost;
+    private bool backTapped;
     private Task<SKBitmap?>? icon;
 
     private DesktopHost(DesktopOptions options, GameLog log, Settings settings, WindowRect opened, Task<SKBitmap?> icon,
@@ -59,13 +64,12 @@ public sealed class DesktopHost : IDisposable
         Log = log;
         windowed = opened;
         frameSeconds = 1.0 / Math.Max(1, options.FramesPerSecond);
+        pacer = new FramePacer(options.FramesPerSecond);
         audio = RaylibAudioDevice.Open(log);
         Muted = options.Muted || settings.GetInt(WindowPlacement.MutedKey) == 1;
         audio.SetMuted(Muted);
 
-        var reachability = new NetworkReachability();
-        var app = new AppServices(new DesktopUrlOpener(log), log,
-            options.Offline ? static () => Reachability.NotReachable : reachability.Current);
+        var app = new AppServices(new DesktopUrlOpener(log), log, new NetworkReachability(options.Offline).Current);
         World = new World(new WorldServices(assets, types, settings, log, audio, app));
 
         TrackWindow(Stopwatch.GetTimestamp());
@@ -79,6 +83,8 @@ public sealed class DesktopHost : IDisposable
         World.Scenes.Prepare = art.Prepare;
         World.Scenes.SceneStarted += OnSceneStarted;
         if (options.ScreenshotFolder is not null) screenshots = new ScreenshotTaker(options.ScreenshotFolder);
+        if (options.ReadPointer) pointer = new PointerInput();
+        DisplayLoss.Watch(EndForLostDisplay);
         lastFrameAt = deadline = Stopwatch.GetTimestamp();
     }
 
@@ -219,16 +225,16 @@ public sealed class DesktopHost : IDisposable
         var ran = false;
         if (!paused)
         {
-            if (options.ReadPointer) pointer.Update(World, box, focused || options.IgnoreFocus);
-            World.Keys.SetBack(Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Back) ||
-                               Raylib.IsMouseButtonDown(MouseButton.Back));
-            BeforeFrame?.Invoke();
+            pointer?.Update(World, box, focused || options.IgnoreFocus);
+            ReportBackKey();
             art.Pump();
-            World.Frame((float)Stopwatch.GetElapsedTime(lastFrameAt, start).TotalSeconds);
+            ran = pacer.Run(World, frame, Stopwatch.GetElapsedTime(lastFrameAt, start).TotalSeconds, BeforeFrame) > 0;
             lastFrameAt = start;
-            FrameBuilder.Build(World, frame);
             art.Pump();
-            ran = true;
+        }
+        else
+        {
+            pointer?.Pause(World);
         }
 
         if (hidden)
@@ -241,7 +247,7 @@ public sealed class DesktopHost : IDisposable
         {
             renderer.Begin(frame.Background);
             renderer.Draw(frame);
-            if (ran && screenshots is not null && screenshots.IsDue(World.Clock.RealTime))
+            if (ran && screenshots is not null && screenshots.IsDue(World.Clock.RealTime, World.Overlay.IsClear))
             {
                 RaylibRenderer.Flush();
                 screenshots.Capture(World.Clock.RealTime);
@@ -267,12 +273,26 @@ public sealed class DesktopHost : IDisposable
         if (value && World.Pointer.IsDown)
         {
             // Let the held object have its release before everything stops, so nothing stays stuck to the pointer.
-            pointer.CancelPress(World);
+            World.Pointer.Cancel();
             World.Frame(0);
             FrameBuilder.Build(World, frame);
         }
         World.Audio.Pause(FocusPauseReason, value);
-        if (!value) lastFrameAt = Stopwatch.GetTimestamp();
+        if (!value)
+        {
+            lastFrameAt = Stopwatch.GetTimestamp();
+            pacer.Reset();
+        }
+    }
+
+    // A press and release that both came since the last frame are in the queue of presses only: the scene gets both.
+    private void ReportBackKey()
+    {
+        var held = Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Back) ||
+                   Raylib.IsMouseButtonDown(MouseButton.Back);
+        if (backTapped && !held) World.Keys.SetBack(true);
+        World.Keys.SetBack(held);
+        backTapped = false;
     }
 
     private void HandleKeys()
@@ -290,6 +310,9 @@ public sealed class DesktopHost : IDisposable
                     break;
                 case KeyboardKey.M:
                     SetMuted(!Muted);
+                    break;
+                case KeyboardKey.Escape or KeyboardKey.Back:
+                    backTapped = !paused;
                     break;
             }
         }
@@ -373,15 +396,31 @@ public sealed class DesktopHost : IDisposable
         if (disposed) return;
         disposed = true;
         var fullscreen = IsFullscreen;
-        if (!fullscreen) RememberWindowed();
+        // Without a display every call that reaches the X server would end the process: what is known is saved.
+        if (!fullscreen && !displayLost) RememberWindowed();
         WindowPlacement.Remember(World.Settings, windowed, fullscreen);
         screenshots?.Finish();
         World.Scenes.Prepare = null;
-        renderer.Dispose();
-        fonts.Dispose();
-        art.Dispose();
         audio.Dispose();
-        Raylib.CloseWindow();
+        if (!displayLost)
+        {
+            pointer?.Dispose();
+            renderer.Dispose();
+            fonts.Dispose();
+            art.Dispose();
+            Raylib.CloseWindow();
+        }
         Log.Dispose();
+    }
+
+    /// <summary>The exit code of a game whose display went away: it ends as a closed window does.</summary>
+    public const int DisplayLostExitCode = 0;
+
+    private int EndForLostDisplay()
+    {
+        displayLost = true;
+        Log.Warning("window: the connection to the display was lost; the game ends");
+        Dispose();
+        return DisplayLostExitCode;
     }
 }

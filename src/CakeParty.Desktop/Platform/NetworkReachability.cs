@@ -4,30 +4,50 @@ using CakeParty.Engine.Services;
 namespace CakeParty.Desktop.Platform;
 
 /// <summary>
-/// The machine's own network state. Asking the system lists every interface, so the answer is kept for a few
-/// seconds: the game may ask every frame.
+/// The machine's own network state, or none at all with <c>--offline</c>. Asking the system lists every interface,
+/// so the answer is kept for <see cref="RefreshMilliseconds"/>: the game may ask every frame.
 /// </summary>
 public sealed class NetworkReachability
 {
-    private const long RefreshMilliseconds = 5000;
+    public const long RefreshMilliseconds = 5000;
+
+    private readonly bool offline;
+    private readonly Func<bool> isNetworkAvailable;
+    private readonly Func<long> milliseconds;
     private Reachability last;
-    private long askedAt = long.MinValue;
+    private long askedAt;
+    private bool asked;
+
+    /// <param name="offline">report no connection, without asking the system</param>
+    /// <param name="isNetworkAvailable">asks the system (tests give their own)</param>
+    /// <param name="milliseconds">a steady clock in milliseconds (tests give their own)</param>
+    public NetworkReachability(bool offline = false, Func<bool>? isNetworkAvailable = null, Func<long>? milliseconds = null)
+    {
+        this.offline = offline;
+        this.isNetworkAvailable = isNetworkAvailable ?? AskSystem;
+        this.milliseconds = milliseconds ?? (static () => Environment.TickCount64);
+    }
 
     public Reachability Current()
     {
-        var now = Environment.TickCount64;
-        if (now - askedAt < RefreshMilliseconds) return last;
+        if (offline) return Reachability.NotReachable;
+        var now = milliseconds();
+        if (asked && now - askedAt < RefreshMilliseconds) return last;
+        asked = true;
         askedAt = now;
-        bool up;
+        last = isNetworkAvailable() ? Reachability.ViaLocalAreaNetwork : Reachability.NotReachable;
+        return last;
+    }
+
+    private static bool AskSystem()
+    {
         try
         {
-            up = NetworkInterface.GetIsNetworkAvailable();
+            return NetworkInterface.GetIsNetworkAvailable();
         }
         catch (NetworkInformationException)
         {
-            up = false;
+            return false;
         }
-        last = up ? Reachability.ViaLocalAreaNetwork : Reachability.NotReachable;
-        return last;
     }
 }

@@ -4,8 +4,9 @@ namespace CakeParty.Desktop.Window;
 
 /// <summary>
 /// Saves the window as numbered PNGs: 1.5 s after each scene starts, and shortly after each change of the prompt
-/// text, named 001-SCENE.png, 002-SCENE.png, … The screen is read on the main thread; encoding and writing the
-/// file happen on a worker so the frame rate does not suffer.
+/// text, named 001-SCENE.png, 002-SCENE.png, … A shot that falls due while a fade still lies over the screen waits
+/// until it has cleared (or <see cref="MaxWaitForClear"/> has passed). The screen is read on the main thread;
+/// encoding and writing the file happen on a worker so the frame rate does not suffer.
 /// </summary>
 public sealed class ScreenshotTaker
 {
@@ -13,6 +14,9 @@ public sealed class ScreenshotTaker
 
     /// <summary>Long enough for a new prompt's entrance (a fade or a pop) to have finished.</summary>
     public const double AfterPromptChange = 0.6;
+
+    /// <summary>A screen that never clears (a scene that fades out for good) is shot this long after the shot fell due.</summary>
+    public const double MaxWaitForClear = 3.0;
 
     private readonly string folder;
     private readonly List<Task> writes = new();
@@ -39,8 +43,11 @@ public sealed class ScreenshotTaker
         promptShotAt = double.NaN;
     }
 
-    /// <summary>True when a screenshot is due this frame; call <see cref="Capture"/> once the frame is drawn.</summary>
-    public bool IsDue(double now)
+    /// <summary>
+    /// True when a screenshot is due this frame; call <see cref="Capture"/> once the frame is drawn.
+    /// <paramref name="clear"/>: nothing (a fade) lies over the screen in this frame.
+    /// </summary>
+    public bool IsDue(double now, bool clear = true)
     {
         var prompt = PromptText?.Invoke();
         if (!string.Equals(prompt, lastPrompt, StringComparison.Ordinal))
@@ -48,8 +55,10 @@ public sealed class ScreenshotTaker
             lastPrompt = prompt;
             if (!string.IsNullOrEmpty(prompt) && scene.Length > 0) promptShotAt = now + AfterPromptChange;
         }
-        return now >= sceneShotAt || now >= promptShotAt;
+        return Due(sceneShotAt, now, clear) || Due(promptShotAt, now, clear);
     }
+
+    private static bool Due(double at, double now, bool clear) => now >= at && (clear || now >= at + MaxWaitForClear);
 
     /// <summary>Reads the drawn frame (before it is shown) and writes it out in the background.</summary>
     public void Capture(double now)

@@ -4,6 +4,7 @@ using CakeParty.Engine.Content;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.Services;
+using CakeParty.Engine.Time;
 
 namespace CakeParty.Engine.Hosting;
 
@@ -14,10 +15,13 @@ namespace CakeParty.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    private readonly FramePacer pacer;
+
     public HeadlessHost(HostOptions? options = null)
     {
         options ??= new HostOptions();
         FrameTime = 1f / options.FramesPerSecond;
+        pacer = new FramePacer(options.FramesPerSecond);
         Log = new GameLog(options.DataFolder, options.EchoLog);
         Sounds = new RecordingAudioDevice();
         var app = new AppServices(new NoUrlOpener(), Log,
@@ -51,6 +55,12 @@ public sealed class HeadlessHost : IDisposable
             FrameBuilder.Build(World, Frame);
         }
     }
+
+    /// <summary>
+    /// One frame of a display that shows a frame every <paramref name="realSeconds"/>, as the window runs it: the
+    /// game frames that have come due. Returns how many ran.
+    /// </summary>
+    public int ShowDisplayFrame(double realSeconds) => pacer.Run(World, Frame, realSeconds);
 
     public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Round(seconds / FrameTime)));
 

@@ -10,45 +10,103 @@ namespace CakeParty.Engine.Input;
 /// The one pointer (mouse or first touch). A press goes to the topmost thing under it: the interface first (a
 /// button, or an image that blocks touches and so swallows the press), then the world's live colliders by sprite
 /// layer, order and depth. Drag (every frame while held) and release go to whatever took the press.
+/// The host reports the pointer as often as it likes between frames; every press and release it reported is
+/// delivered at the next frame, in order and at its own position, so a tap shorter than a frame still clicks.
 /// </summary>
 public sealed class PointerRouter
 {
+    /// <summary>Presses and releases kept for one frame at most; more within a frame than a hand can make are dropped.</summary>
+    private const int MaxQueued = 8;
+
     private readonly World world;
     private readonly List<UIElement> uiScratch = new();
+    private readonly PointerEvent[] queue = new PointerEvent[MaxQueued];
+    private int queued;
     private SceneObject? held;
     private Button? heldButton;
-    private bool wasDown;
+    private bool cancelled;
 
     internal PointerRouter(World world) => this.world = world;
 
     /// <summary>Pointer position in logical-screen pixels, origin bottom left, y up.</summary>
     public Vector2 Position { get; private set; } = new(World.ScreenWidth / 2f, World.ScreenHeight / 2f);
+
+    /// <summary>Down, as the host last reported it (also while a cancelled press waits for its release).</summary>
     public bool IsDown { get; private set; }
+
     public SceneObject? Held => held;
+
+    /// <summary>A press is under way in the game: pressed and neither released nor cancelled, as of this frame.</summary>
+    public bool IsPressing { get; private set; }
 
     /// <summary>The press under way went to the interface (a button, or an image that blocks touches).</summary>
     public bool PressOnInterface { get; private set; }
 
-    /// <summary>The host reports the pointer before each frame.</summary>
+    /// <summary>Where the pointer was when the last frame ran.</summary>
+    internal Vector2 LastFramePosition { get; private set; }
+
+    /// <summary>Moves the pointer without a report from the host: the path between two reports, over catch-up frames.</summary>
+    internal void Glide(Vector2 screen) => Position = screen;
+
+    /// <summary>The host reports the pointer: where it is and whether it is down.</summary>
     public void Set(Vector2 screen, bool down)
     {
         Position = screen;
+        if (down == IsDown) return;
         IsDown = down;
+        if (cancelled)
+        {
+            // The press was ended already; its release is only the end of the hold.
+            if (!down) cancelled = false;
+            return;
+        }
+        Enqueue(down ? PointerEventKind.Press : PointerEventKind.Release, screen);
     }
 
-    /// <summary>Ends a press without a click or a drop target, e.g. when the window loses the pointer.</summary>
-    public void Cancel() => IsDown = false;
+    /// <summary>
+    /// Ends the press in progress with no click and no drop (the window lost the pointer, something covered the
+    /// screen): the held object gets its release where the pointer is, and the pointer must be let go before it
+    /// presses again.
+    /// </summary>
+    public void Cancel()
+    {
+        if (!IsDown || cancelled) return;
+        cancelled = true;
+        Enqueue(PointerEventKind.Cancel, Position);
+    }
+
+    private void Enqueue(PointerEventKind kind, Vector2 at)
+    {
+        if (queued == MaxQueued) return;
+        queue[queued++] = new PointerEvent(kind, at);
+    }
 
     internal void Process()
     {
-        if (IsDown && !wasDown) Press();
-        else if (IsDown && held is not null) Send(held, static b => b.OnPointerDrag());
-        else if (!IsDown && wasDown) Release();
-        wasDown = IsDown;
+        if (queued == 0)
+        {
+            LastFramePosition = Position;
+            if (IsPressing && held is not null) Send(held, static b => b.OnPointerDrag());
+            return;
+        }
+        var now = Position;
+        for (var i = 0; i < queued; i++)
+        {
+            Position = queue[i].Position;
+            switch (queue[i].Kind)
+            {
+                case PointerEventKind.Press: Press(); break;
+                case PointerEventKind.Release: Release(click: true); break;
+                case PointerEventKind.Cancel: Release(click: false); break;
+            }
+        }
+        queued = 0;
+        Position = LastFramePosition = now;
     }
 
     private void Press()
     {
+        IsPressing = true;
         held = null;
         heldButton = null;
         var ui = HitInterface(Position);
@@ -66,15 +124,17 @@ public sealed class PointerRouter
         if (held is not null) Send(held, static b => b.OnPointerDown());
     }
 
-    private void Release()
+    private void Release(bool click)
     {
+        if (!IsPressing) return;
+        IsPressing = false;
         PressOnInterface = false;
         if (heldButton is not null)
         {
             var b = heldButton;
             heldButton = null;
             b.IsPressed = false;
-            if (!b.IsDestroyed && b.HitArea.Contains(Position)) b.Click();
+            if (click && !b.IsDestroyed && b.HitArea.Contains(Position)) b.Click();
         }
         if (held is not null)
         {
@@ -83,6 +143,10 @@ public sealed class PointerRouter
             if (!o.IsDestroyed) Send(o, static b => b.OnPointerUp());
         }
     }
+
+    private enum PointerEventKind : byte { Press, Release, Cancel }
+
+    private readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position);
 
     internal void OnObjectDestroyed(SceneObject o)
     {

@@ -8,7 +8,8 @@ namespace CakeParty.Engine.Rendering;
 /// <summary>
 /// Turns the loaded scenes into a <see cref="DrawList"/>: world sprites (and particles) through the main camera,
 /// sorted by sorting layer, order, and depth (farther first); then each canvas in its sort order, its elements in
-/// child order; then the overlay pass, higher depth first so that lower depth ends on top. Allocation-free once warm.
+/// child order; then the overlay pass, higher depth first so that lower depth ends on top; then the canvases that
+/// stand above the overlay. Allocation-free once warm.
 /// </summary>
 public static class FrameBuilder
 {
@@ -31,7 +32,7 @@ public static class FrameBuilder
         }
         var canvases = world.Canvas.InOrder;
         for (var i = 0; i < canvases.Count; i++)
-            if (canvases[i].Object.ActiveInHierarchy) AddInterface(canvases[i].Object, list);
+            if (!canvases[i].AboveOverlay && canvases[i].Object.ActiveInHierarchy) AddInterface(canvases[i].Object, list);
         world.RunOverlayPass();
         var first = list.Count;
         var items = world.Overlay.Items;
@@ -48,6 +49,8 @@ public static class FrameBuilder
             c.Sequence = i;
         }
         list.Range(first, list.Count - first).Sort(OverlayOrder);
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].AboveOverlay && canvases[i].Object.ActiveInHierarchy) AddInterface(canvases[i].Object, list);
     }
 
     private static void AddWorld(SceneObject o, DrawList list, in ScreenView view)

@@ -139,7 +139,7 @@ public sealed class TouchPaintMask : Component, ITicking
         var pointer = World.Pointer;
         var camera = World.MainCamera;
         var area = Object.Get<MeshCollider>();
-        if (StopTouches || !pointer.IsDown || pointer.PressOnInterface || camera is null || area is not { IsLive: true } || cells.Length == 0)
+        if (StopTouches || !pointer.IsPressing || pointer.PressOnInterface || camera is null || area is not { IsLive: true } || cells.Length == 0)
         {
             hasLastSample = false;
             return;

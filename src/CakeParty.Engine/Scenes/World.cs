@@ -67,7 +67,8 @@ public sealed class World
     /// 1. a finished scene load replaces the loaded scenes (creation hooks of the new objects);
     /// 2. start hooks of behaviours that have not started;
     /// 3. fixed steps at 50 per game second: FixedUpdate, then trigger enter / stay / exit;
-    /// 4. pointer press / drag / release and button clicks, the back key;
+    /// 4. the back key's next change (a press goes to whatever has taken the key), then pointer press / drag /
+    ///    release and button clicks, every press and release since the last frame in order;
     /// 5. Update;
     /// 6. delayed calls that have come due;
     /// 7. tweens;
@@ -86,6 +87,7 @@ public sealed class World
             Physics.Step();
             RunStarts();
         }
+        Keys.BeginFrame();
         Pointer.Process();
         RunStarts();
         ForEach(BehaviourHooks.Update, static b => b.Update());
@@ -243,6 +245,33 @@ public sealed class World
         if (behavioursRemoved == 0) return;
         behaviours.RemoveAll(static b => b.IsDestroyed);
         behavioursRemoved = 0;
+    }
+
+    /// <summary>
+    /// Whether a visible interface image that takes touches covers the whole logical screen (a prompt's backdrop, a
+    /// full-screen ad) on any canvas but <paramref name="except"/>.
+    /// </summary>
+    public bool IsScreenCovered(Canvas? except = null)
+    {
+        var canvases = Canvas.InOrder;
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i] != except && Covers(canvases[i].Object)) return true;
+        return false;
+    }
+
+    private static bool Covers(SceneObject o)
+    {
+        if (!o.ActiveSelf) return false;
+        var list = o.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is UIElement { BlocksTouches: true, IsVisible: true } e &&
+                e.Contains(new System.Numerics.Vector2(0, 0)) && e.Contains(new System.Numerics.Vector2(ScreenWidth, ScreenHeight)))
+                return true;
+        }
+        for (var i = 0; i < o.ChildCount; i++)
+            if (Covers(o.GetChild(i))) return true;
+        return false;
     }
 
     /// <summary>First object with this name in the loaded scenes, depth first, in file order.</summary>

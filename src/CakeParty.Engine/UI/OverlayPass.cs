@@ -14,6 +14,17 @@ public sealed class OverlayPass
     public int Depth { get; set; }
     public IReadOnlyList<OverlayItem> Items => items;
 
+    /// <summary>Nothing drawn over the screen shows in this frame (a fade has cleared).</summary>
+    public bool IsClear
+    {
+        get
+        {
+            foreach (var item in items)
+                if (item.Sprite is not null && item.Color.A > 0f && item.Width > 0 && item.Height > 0) return false;
+            return true;
+        }
+    }
+
     internal void Begin()
     {
         items.Clear();

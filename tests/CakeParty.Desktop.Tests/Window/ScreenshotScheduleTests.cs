@@ -37,4 +37,23 @@ public sealed class ScreenshotScheduleTests
         prompt = null;
         Assert.False(shots.IsDue(1.2));
     }
+
+    [Fact]
+    public void A_shot_that_falls_due_under_a_fade_waits_until_it_has_cleared_or_for_a_while_at_most()
+    {
+        using var folder = new TempFolder();
+        string? prompt = null;
+        var shots = new ScreenshotTaker(folder.Path, () => prompt);
+        shots.OnSceneStarted("Kitchen", 0);
+        shots.IsDue(0, clear: false);
+        prompt = "add flour in bowl";
+        shots.IsDue(0.1, clear: false);
+
+        Assert.False(shots.IsDue(0.1 + ScreenshotTaker.AfterPromptChange, clear: false));
+        Assert.True(shots.IsDue(0.9, clear: true));
+
+        shots.OnSceneStarted("Loading", 10);  // a screen that fades out for good is shot all the same
+        Assert.False(shots.IsDue(10 + ScreenshotTaker.AfterSceneStart + ScreenshotTaker.MaxWaitForClear - 0.1, clear: false));
+        Assert.True(shots.IsDue(10 + ScreenshotTaker.AfterSceneStart + ScreenshotTaker.MaxWaitForClear, clear: false));
+    }
 }

@@ -44,45 +44,141 @@ public sealed class PointerTests
         Assert.Equal(0, below.Down + below.Drag + below.Up + behind.Down);
     }
 
-    [Fact]
-    public void A_touch_blocking_image_hides_the_world_and_a_button_clicks_only_on_a_release_inside()
+    /// <summary>A sprite with a collider at the centre, and a button of 100 × 100 on a canvas 300 above it.</summary>
+    private static (Touches Sprite, Button Button, Func<int> Clicks) SpriteAndButton(HeadlessHost host)
     {
-        using var host = WithCamera();
         var sprite = new Touches();
         host.Spawn("item", sprite, new SpriteRenderer(), new BoxCollider2D());
         var canvas = host.Spawn("Canvas", new Canvas());
         var clicks = 0;
         var button = new Button();
         button.AddHandler(() => clicks++);
-        var buttonObject = host.World.CreateObject("button", canvas);
-        buttonObject.Transform.LocalPosition = new Vector3(0, 300, 0);
-        buttonObject.Add(new UIImage { Size = new Vector2(100, 100) });
-        buttonObject.Add(button);
-        var blocker = host.World.CreateObject("blocker", canvas);
+        var o = host.World.CreateObject("button", canvas);
+        o.Transform.LocalPosition = new Vector3(0, 300, 0);
+        o.Add(new UIImage { Size = new Vector2(100, 100) });
+        o.Add(button);
+        host.World.RunCreation(o);
+        return (sprite, button, () => clicks);
+    }
+
+    [Fact]
+    public void A_touch_blocking_image_hides_the_world_and_a_button_clicks_only_on_a_release_inside()
+    {
+        using var host = WithCamera();
+        var (sprite, button, clicks) = SpriteAndButton(host);
+        var blocker = host.World.CreateObject("blocker", host.Require("Canvas"));
         blocker.Add(new UIImage { Size = new Vector2(200, 200), BlocksTouches = true });
-        host.World.RunCreation(buttonObject);
         host.World.RunCreation(blocker);
 
         host.Tap(Centre);
         Assert.Equal(0, sprite.Down);
 
-        var onButton = Centre + new Vector2(0, 300);
-        host.Tap(onButton);
-        host.Drag(onButton, onButton + new Vector2(200, 0), 0.1f);
-        Assert.Equal(1, clicks);
+        host.Tap(OnButton);
+        host.Drag(OnButton, OnButton + new Vector2(200, 0), 0.1f);
+        Assert.Equal(1, clicks());
 
         button.Interactable = false;
-        host.Tap(onButton);
-        Assert.Equal(1, clicks);
+        host.Tap(OnButton);
+        Assert.Equal(1, clicks());
+    }
+
+    private static readonly Vector2 OnButton = Centre + new Vector2(0, 300);
+
+    [Fact]
+    public void Presses_and_releases_that_all_came_within_one_frame_are_each_delivered_in_order_where_they_happened()
+    {
+        using var host = WithCamera();
+        var (sprite, _, clicks) = SpriteAndButton(host);
+
+        host.World.Pointer.Set(OnButton, true);
+        host.World.Pointer.Set(OnButton, false);
+        host.World.Pointer.Set(Centre, true);
+        host.World.Pointer.Set(Centre, false);
+        host.World.Pointer.Set(Centre + new Vector2(200, 0), false);
+        host.Step();
+
+        Assert.Equal(1, clicks());
+        Assert.Equal((1, 0, 1), (sprite.Down, sprite.Drag, sprite.Up));
+        Assert.Equal(Centre + new Vector2(200, 0), host.World.Pointer.Position);
+    }
+
+    [Fact]
+    public void A_cancelled_press_clicks_nothing_gives_the_held_item_its_release_and_needs_a_let_go_before_the_next_press()
+    {
+        using var host = WithCamera();
+        var (sprite, _, clicks) = SpriteAndButton(host);
+
+        host.Press(OnButton);
+        host.World.Pointer.Cancel();
+        host.Release();
+        Assert.Equal(0, clicks());
+
+        host.Press(Centre);
+        host.World.Pointer.Cancel();
+        host.Step();
+        Assert.Equal((1, 1), (sprite.Down, sprite.Up));
+        Assert.Equal((true, false), (host.World.Pointer.IsDown, host.World.Pointer.IsPressing));
+        host.Move(Centre + new Vector2(10, 0));   // still held: neither a drag nor a new press
+        host.Release();
+        Assert.Equal((1, 0, 1), (sprite.Down, sprite.Drag, sprite.Up));
+
+        host.Tap(OnButton);
+        Assert.Equal(1, clicks());
     }
 
     private sealed class BackWatcher : Behaviour
     {
-        public int Releases;
+        public int Presses, Releases, HeldFrames;
         public override void Update()
         {
+            if (World.Keys.BackPressed) Presses++;
             if (World.Keys.BackReleased) Releases++;
+            if (World.Keys.BackHeld) HeldFrames++;
         }
+    }
+
+    [Fact]
+    public void A_back_press_and_release_within_one_frame_are_seen_as_a_press_then_a_release()
+    {
+        using var host = TestHost.Create();
+        var watcher = new BackWatcher();
+        host.Spawn("watcher", watcher);
+
+        host.World.Keys.SetBack(true);
+        host.World.Keys.SetBack(false);
+        host.Step();
+        Assert.Equal((1, 0, 1), (watcher.Presses, watcher.Releases, watcher.HeldFrames));
+        host.Step(3);
+        Assert.Equal((1, 1, 1), (watcher.Presses, watcher.Releases, watcher.HeldFrames));
+    }
+
+    [Fact]
+    public void While_the_back_key_is_taken_its_presses_go_to_the_taker_and_the_scene_never_sees_the_key()
+    {
+        using var host = TestHost.Create();
+        var watcher = new BackWatcher();
+        host.Spawn("watcher", watcher);
+        var taken = 0;
+        Action take = () => taken++;
+
+        host.World.Keys.Take(take);
+        host.PressBack();
+        host.HoldBack();
+        host.World.Keys.Give(take);  // handed back while held: that press is still the taker's
+        host.Step(2);
+        host.ReleaseBack();
+        Assert.Equal(2, taken);
+        Assert.Equal((0, 0, 0), (watcher.Presses, watcher.Releases, watcher.HeldFrames));
+
+        host.HoldBack();
+        host.World.Keys.Take(take);  // taken while the scene holds it: no release reaches the scene
+        host.ReleaseBack();
+        host.Step();
+        Assert.Equal((1, 0), (watcher.Presses, watcher.Releases));
+
+        host.World.Keys.Give(take);
+        host.PressBack();
+        Assert.Equal((2, 1, 2), (watcher.Presses, watcher.Releases, taken));
     }
 
     [Fact]

@@ -11,9 +11,9 @@ public class MainScriptBaking : Behaviour
 {
     public const string BakingScene = "Baking";
 
-    public SceneObject? pan1;
-    public SceneObject? pan2;
-    public SceneObject? pan3;
+    [Required] public SceneObject? pan1;
+    [Required] public SceneObject? pan2;
+    [Required] public SceneObject? pan3;
 
     public override void Start()
     {

@@ -11,6 +11,7 @@ namespace CakeParty.Game.Scenes.Baking;
 /// inside, child 2 the closed door). It watches the shelves, lets the door close once all three hold a pan, stops
 /// the hum when it is opened after baking, and owns the continue button.
 /// </summary>
+[RequiresChild(2)] // the open door (0), what shows behind it (1) and the closed door (2)
 public class OvenCloseOpen : Behaviour
 {
     public const string LoadPrompt = "place pans in oven";
@@ -19,11 +20,11 @@ public class OvenCloseOpen : Behaviour
     private static readonly (Vector2 Size, Vector2 Offset) Closed = (new(3.953743f, 3.133259f), new(0.05469847f, 0.1914467f));
 
     public bool close = true;
-    public SceneObject? shelf1;
-    public SceneObject? shelf2;
-    public SceneObject? shelf3;
-    public SceneObject? button;
-    public RichTextLabel? text;
+    [Required] public SceneObject? shelf1;
+    [Required] public SceneObject? shelf2;
+    [Required] public SceneObject? shelf3;
+    [Required] public SceneObject? button;
+    [Required] public RichTextLabel? text;
     public BoxCollider2D[] collidersofoven = [];
     public int abc;
     public int i;

@@ -21,8 +21,8 @@ public class OvenOnOff : Behaviour
     public SceneObject? pan2;
     public SceneObject? pan3;
     public bool fillbar;
-    public SceneObject? fill;
-    public SceneObject? empty;
+    [Required] public SceneObject? fill;
+    [Required] public SceneObject? empty;
 
     private SpriteRenderer fillSprite = null!;
 

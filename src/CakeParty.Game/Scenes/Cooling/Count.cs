@@ -18,10 +18,10 @@ public class Count : Behaviour
     /// <summary>What <see cref="StandTrigger.j"/> becomes once cooling has started, so that it starts once.</summary>
     public const int Cooling = 4;
 
-    public RichTextLabel? text;
-    public SceneObject? button;
-    public SceneObject? empty;
-    public SceneObject? fill;
+    [Required] public RichTextLabel? text;
+    [Required] public SceneObject? button;
+    [Required] public SceneObject? empty;
+    [Required] public SceneObject? fill;
     public bool fillb;
 
     private SpriteRenderer fillSprite = null!;

@@ -61,6 +61,8 @@ public partial class MobAdsNetwork : Behaviour
         Ads = new HouseAdsSdk(this);
     }
 
+    public override void Update() => Ads?.Update();
+
     // The scene may name its own identifiers; whatever it leaves empty comes from the build.
     private void TakeBuildSettings()
     {

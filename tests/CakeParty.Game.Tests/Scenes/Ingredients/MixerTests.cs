@@ -128,6 +128,36 @@ public sealed class MixerTests
         Assert.Equal(374 * host.FrameTime, loops[1].HeardFor!.Value, 3);
     }
 
+    /// <summary>The batter after mixing for two seconds with the finger going to and fro, on a display of this rate.</summary>
+    private static float MixedFor2Seconds(double hertz)
+    {
+        using var host = IngredientsScene.Start(Cake.Coffee);
+        PressWaitingMixer(host);
+        var frames = (int)Math.Round(2 * hertz);
+        for (var i = 0; i < frames; i++)
+        {
+            // To and fro across the bowl at 12 units a second: 0.08 between frames at 144 Hz, a rest for the mixer.
+            var phase = i / hertz % 0.4 / 0.2;
+            var x = -0.7f + 2.4f * (float)(phase <= 1 ? phase : 2 - phase);
+            host.World.Pointer.Set(Screen(host, x, -1.5f), true);
+            host.ShowDisplayFrame(1 / hertz);
+        }
+        return Alpha(host, "coffee batter");
+    }
+
+    [Theory]
+    [InlineData(144.0)]
+    [InlineData(120.0)]
+    [InlineData(30.0)]
+    public void The_mixer_mixes_as_fast_on_a_fast_display_or_a_slow_machine_as_at_60_frames_a_second(double hertz)
+    {
+        const float frame = Game.Scenes.Ingredients.Mixer.AlphaPerMovingFrame;
+        var at60 = MixedFor2Seconds(60);
+        Assert.InRange(at60, 115 * frame, 122 * frame);
+        // A frame that straddles a turn of the finger may see too little movement: one a turn, ten turns.
+        Assert.InRange(MixedFor2Seconds(hertz), at60 - 10 * frame, at60 + frame);
+    }
+
     [Fact]
     public void Resting_the_mixer_stops_only_its_own_sound()
     {

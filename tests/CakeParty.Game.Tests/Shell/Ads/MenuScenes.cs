@@ -8,7 +8,7 @@ namespace CakeParty.Game.Tests.Shell.Ads;
 /// <summary>
 /// A content folder with the game's real art, audio and prefabs and two small scenes of its own: "Menu" carries the
 /// service, consent, privacy page, exit prompt and rate-us prefabs wired the way the main menu wires them, and
-/// "Elsewhere" is somewhere to go and come back from. Hosts made here keep their settings in a folder of the test's
+/// "Elsewhere" (which fades in, as scenes do) is somewhere to go and come back from. Hosts made here keep their settings in a folder of the test's
 /// choosing, so that a second host on the same folder is the next run on the same device.
 /// </summary>
 internal static class MenuScenes
@@ -46,7 +46,7 @@ internal static class MenuScenes
         """;
 
     private const string ElsewhereScene = """
-        { "objects": [{ "name": "Canvas", "components": [{ "type": "Canvas" }] }] }
+        { "objects": [{ "name": "Canvas", "components": [{ "type": "Canvas" }] }, { "prefab": "prefab:fader" }] }
         """;
 
     private static readonly Lazy<string> root = new(Build);

@@ -10,14 +10,17 @@ namespace CakeParty.Game.Shell.Ads.HouseAds;
 /// The game's own advertising SDK: it shows the game's artwork as ads and never touches the network. It behaves like
 /// a mobile SDK seen from the outside: initialisation and loads finish a moment later (real time, so a stopped game
 /// clock does not hold them), loads fail while the device is offline, and every event arrives on the main thread.
-/// The ads are drawn on a canvas of their own under the owning service's object, above every scene canvas.
-/// Every call and every request is kept so that tests can read what the service asked for.
+/// The ads are drawn on canvases of their own under the owning service's object, above every scene canvas; a
+/// full-screen ad owns the screen as a phone's would: it draws over the scene's fade too and takes the back key as
+/// its close. The banner steps aside while a prompt or a full-screen ad covers the screen. Every call and every
+/// request is kept so that tests can read what the service asked for.
 /// </summary>
 public sealed class HouseAdsSdk
 {
     public const float InitialiseSeconds = 0.25f;
     public const float LoadSeconds = 0.5f;
     public const int CanvasSortOrder = 1000;
+    public const int FullScreenSortOrder = 1001;
     public const string AudioPauseReason = "ad";
 
     private readonly Behaviour owner;
@@ -27,6 +30,7 @@ public sealed class HouseAdsSdk
     private bool initialising;
     private bool pauseOnBackgroundIos;
     private SceneObject? layer;
+    private SceneObject? fullScreenLayer;
 
     /// <param name="owner">the behaviour whose real-time waits carry the SDK's delays; its object holds the ad canvas</param>
     public HouseAdsSdk(Behaviour owner)
@@ -60,6 +64,17 @@ public sealed class HouseAdsSdk
     /// <summary>The full-screen ad on screen now, if any; only one shows at a time.</summary>
     public HouseFullScreenAd? OnScreen { get; internal set; }
 
+    /// <summary>The banner that is not destroyed, if any.</summary>
+    internal HouseBanner? Banner { get; set; }
+
+    /// <summary>Once a frame: the banner steps aside while anything covers the screen.</summary>
+    public void Update()
+    {
+        if (Banner is null) return;
+        var bannerCanvas = layer is { IsDestroyed: false } l ? l.Get<Canvas>() : null;
+        Banner.SetCovered(OnScreen is not null || World.IsScreenCovered(bannerCanvas));
+    }
+
     /// <summary>Starts the SDK; <paramref name="onComplete"/> runs once it is ready (a moment later, also when it already is).</summary>
     public void Initialize(Action onComplete)
     {
@@ -92,18 +107,22 @@ public sealed class HouseAdsSdk
 
     internal void After(float seconds, Action then) => owner.WaitRealtime(seconds, then);
 
-    /// <summary>The canvas the ads are built on, made on first use under the owner's object and kept at the screen origin.</summary>
-    internal SceneObject Layer
+    /// <summary>The canvas the banner is built on, made on first use under the owner's object.</summary>
+    internal SceneObject Layer => layer is { IsDestroyed: false } ? layer : layer = MakeLayer("House Ads", CanvasSortOrder, aboveOverlay: false);
+
+    /// <summary>The canvas full-screen ads are built on, drawn over everything, the scene's fade included.</summary>
+    internal SceneObject FullScreenLayer => fullScreenLayer is { IsDestroyed: false }
+        ? fullScreenLayer
+        : fullScreenLayer = MakeLayer("House Full-Screen Ads", FullScreenSortOrder, aboveOverlay: true);
+
+    // Kept at the screen origin: the owner's object may stand anywhere.
+    private SceneObject MakeLayer(string name, int sortOrder, bool aboveOverlay)
     {
-        get
-        {
-            if (layer is { IsDestroyed: false }) return layer;
-            layer = World.CreateObject("House Ads", owner.Object);
-            layer.Add(new Canvas { SortOrder = CanvasSortOrder });
-            World.RunCreation(layer);
-            layer.Transform.Position = Vector3.Zero;
-            return layer;
-        }
+        var o = World.CreateObject(name, owner.Object);
+        o.Add(new Canvas { SortOrder = sortOrder, AboveOverlay = aboveOverlay });
+        World.RunCreation(o);
+        o.Transform.Position = Vector3.Zero;
+        return o;
     }
 
     /// <summary>Builds an interface object under <paramref name="parent"/> at a position in canvas units.</summary>

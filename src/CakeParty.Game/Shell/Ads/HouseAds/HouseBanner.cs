@@ -18,7 +18,8 @@ public enum HouseAdPosition
 
 /// <summary>
 /// A banner: a strip of the game's own art across the screen, labelled "Ad". Once loaded it is on screen unless
-/// hidden. Tapping it opens nothing (there is no page behind a house ad); it only reports opened and closed.
+/// hidden, or covered by a prompt or a full-screen ad. Tapping it opens nothing (there is no page behind a house ad);
+/// it only reports opened and closed.
 /// </summary>
 public sealed class HouseBanner
 {
@@ -27,6 +28,7 @@ public sealed class HouseBanner
     private readonly HouseAdsSdk sdk;
     private int generation;
     private bool wanted = true;
+    private bool covered;
     private SceneObject? strip;
 
     public HouseBanner(HouseAdsSdk sdk, string adUnitId, HouseBannerSize size, HouseAdPosition position)
@@ -36,6 +38,7 @@ public sealed class HouseBanner
         Size = size;
         Position = position;
         sdk.Record($"create banner {adUnitId}");
+        sdk.Banner = this;
     }
 
     public string AdUnitId { get; }
@@ -67,7 +70,7 @@ public sealed class HouseBanner
     {
         sdk.Record("show banner");
         wanted = true;
-        strip?.SetActive(true);
+        strip?.SetActive(!covered);
     }
 
     public void Hide()
@@ -82,6 +85,7 @@ public sealed class HouseBanner
         if (IsDestroyed) return;
         sdk.Record($"destroy banner {AdUnitId}");
         IsDestroyed = true;
+        if (sdk.Banner == this) sdk.Banner = null;
         strip?.Destroy();
         strip = null;
     }
@@ -95,9 +99,17 @@ public sealed class HouseBanner
             return;
         }
         strip ??= BuildStrip();
-        strip.SetActive(wanted);
+        strip.SetActive(wanted && !covered);
         IsLoaded = true;
         Loaded?.Invoke();
+    }
+
+    /// <summary>Steps aside while something covers the screen, and comes back as asked once it has gone.</summary>
+    internal void SetCovered(bool value)
+    {
+        if (value == covered) return;
+        covered = value;
+        strip?.SetActive(wanted && !covered);
     }
 
     private SceneObject BuildStrip()

@@ -7,13 +7,15 @@ namespace CakeParty.Game.Shell.Ads.HouseAds;
 
 /// <summary>
 /// An ad that covers the whole screen until the player closes it: the game's own poster, labelled "Ad", with a big
-/// close button that is there from the first moment. While it shows, it takes every touch and the game's sound is
-/// paused. A loaded ad shows once; showing again needs a new load.
+/// close button that is there from the first moment; the back key closes it too. While it shows, it takes every
+/// touch (a press in progress is cancelled) and the back key, and the game's sound is paused. A loaded ad shows
+/// once; showing again needs a new load.
 /// </summary>
 public abstract class HouseFullScreenAd
 {
     public const float CloseButtonSize = 130f;
 
+    private readonly Action close;
     private int generation;
     private SceneObject? view;
 
@@ -22,6 +24,7 @@ public abstract class HouseFullScreenAd
         Sdk = sdk;
         AdUnitId = adUnitId;
         Format = format;
+        close = CloseTapped;
     }
 
     protected HouseAdsSdk Sdk { get; }
@@ -70,6 +73,8 @@ public abstract class HouseFullScreenAd
         IsLoaded = false;
         view = BuildView();
         Sdk.OnScreen = this;
+        Sdk.World.Pointer.Cancel();
+        Sdk.World.Keys.Take(close);
         Sdk.World.Audio.Pause(HouseAdsSdk.AudioPauseReason, true);
         Opened?.Invoke();
         Shown();
@@ -122,6 +127,7 @@ public abstract class HouseFullScreenAd
         Caption = null;
         if (Sdk.OnScreen != this) return;
         Sdk.OnScreen = null;
+        Sdk.World.Keys.Give(close);
         Sdk.World.Audio.Pause(HouseAdsSdk.AudioPauseReason, false);
     }
 
@@ -129,7 +135,7 @@ public abstract class HouseFullScreenAd
     {
         var sdk = Sdk;
         var screen = new Vector2(Engine.Scenes.World.ScreenWidth, Engine.Scenes.World.ScreenHeight);
-        var root = sdk.Build(Format == HouseAdFormat.Rewarded ? "House Ad Rewarded" : "House Ad Interstitial", sdk.Layer, Vector2.Zero,
+        var root = sdk.Build(Format == HouseAdFormat.Rewarded ? "House Ad Rewarded" : "House Ad Interstitial", sdk.FullScreenLayer, Vector2.Zero,
             new UIImage { Sprite = sdk.FullScreenArt, Size = screen, BlocksTouches = true });
         sdk.Build("Title", root, new Vector2(0, 380), new TextLabel { Text = "Cake Party", Size = new Vector2(480, 92), FontSize = 60, Bold = true });
         var tag = sdk.Build("Ad Tag", root, new Vector2(-285, 480), new UIImage { Sprite = sdk.TagArt, Size = new Vector2(110, 64) });
