@@ -86,7 +86,7 @@ def room():
     W, H = 680, 1000
     defs = (grad("wall", "#f4faff", "#e8f4ff") + grad("stripe", "#dcedff", "#d3e8ff") + grad("floor", "#f7d9bd", "#f2c6a0")
             + grad("b1", "#ffb3c6", "#ff8fab") + grad("b2", "#a5d8ff", "#74c0fc") + grad("b3", "#ffe38a", "#ffd166")
-            + grad("b4", "#c3b2ff", "#b197fc") + grad("b5", "#a8ecbc", "#69db7c") + grad("frame", "#ffd9e4", "#ffc2d1")
+            + grad("b4", "#c3b2ff", "#b197fc") + grad("b5", "#a8ecbc", "#69db7c")
             + grad("stage", "#d0bfff", "#b197fc") + grad("stagetop", "#f3eeff", "#e0d6ff"))
     body = [f'  <rect x="0" y="0" width="{W}" height="{H}" fill="url(#wall)"/>']
     # soft wallpaper stripes with little dots between them
@@ -97,11 +97,6 @@ def room():
         for y in range(60, 640, 74):
             yy = y + (37 if (x // 80) % 2 else 0)
             body.append(f'  <circle cx="{x}" cy="{yy}" r="4" fill="#ffffff" fill-opacity="0.9"/>')
-    # a picture of a heart on the wall, between the balloons
-    body.append(f'  <rect x="268" y="182" width="144" height="118" rx="20" fill="url(#frame)" stroke="{OUTLINE}" stroke-width="6"/>')
-    body.append(f'  <rect x="284" y="198" width="112" height="86" rx="12" fill="#fffaf2" stroke="{OUTLINE}" stroke-width="4"/>')
-    body.append(f'  <path d="M340,270 C300,246 306,214 326,214 C334,214 340,222 340,228 C340,222 346,214 354,214 C374,214 380,246 340,270 Z" '
-                f'fill="#ff8fab" stroke="{OUTLINE}" stroke-width="4.5" stroke-linejoin="round"/>')
     # skirting and floor behind the table, and the little round stage the doll stands on
     body.append(f'  <rect x="-10" y="470" width="{W + 20}" height="{H - 470}" fill="url(#floor)" stroke="{OUTLINE}" stroke-width="6"/>')
     body.append(f'  <rect x="-10" y="456" width="{W + 20}" height="18" fill="#ffffff" stroke="{OUTLINE}" stroke-width="6"/>')
@@ -126,7 +121,7 @@ def room():
     for x, y, s in ((250, 360, 0.7), (440, 350, 0.8), (210, 110, 0.5), (480, 90, 0.55), (640, 420, 0.5), (30, 420, 0.5)):
         body.append(panels.twinkle(x, y, s))
     return svg(W, H, "party room behind the doll scene: pale blue striped wallpaper, two strings of pastel bunting, "
-               "balloon bunches in the top corners, a heart picture, the floor and a little round stage (top at y 500) for the doll", defs, body)
+               "balloon bunches in the top corners, the floor and a little round stage (top at y 500) for the doll", defs, body)
 
 
 
