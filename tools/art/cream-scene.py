@@ -127,12 +127,15 @@ def cream_outline(dx=0.0, dy=0.0, seed="cream"):
         back.append((cx + (rx + wob) * math.cos(a), cy + (ry + wob) * math.sin(a)))
     front = []
     drips = [(-100, 14), (-62, 26), (-18, 18), (30, 30), (74, 16), (108, 22)]
-    for i in range(0, 2 * rx + 1, 4):
+    for i in range(0, 2 * rx + 1, 2):
         x = cx + rx - i
         t = (x - cx) / rx
         y = cy + ry * math.sqrt(max(0.0, 1 - t * t)) + 10 * math.sqrt(max(0.0, 1 - t * t))
         for at, depth in drips:
-            y += depth * math.exp(-((x - cx - at) / 11) ** 2)
+            # a drip is a rounded tongue: its end is a half circle, its sides run up into the rim
+            d = abs(x - cx - at) / 12
+            if d < 1:
+                y += depth * math.sqrt(1 - d * d)
         front.append((x, y + rnd.random() * 0.6))
     return "M" + pts(back + front) + " Z"
 

@@ -57,7 +57,7 @@ public sealed class CreamPlan : IScenePlan
 
     /// <summary>
     /// Rows to and fro across the layer's top, front to back and back again, reaching the cream's rim at both ends,
-    /// so that the cream shows everywhere the brush went.
+    /// so that the cream shows everywhere the brush went. The first row starts at the right, next to the brush.
     /// </summary>
     private static Vector2 CreamingPath(float t, float layerY)
     {
@@ -68,7 +68,7 @@ public sealed class CreamPlan : IScenePlan
         var depth = k < 4 ? k : 7 - k;                   // 0 at the front edge, 3 at the back
         var y = layerY + 0.02f + 0.16f * depth;
         var reach = 1.15f - 0.12f * MathF.Abs(depth - 1.5f);
-        var x = DishX + (k % 2 == 0 ? -reach + 2 * reach * along : reach - 2 * reach * along);
+        var x = DishX + (k % 2 == 0 ? reach - 2 * reach * along : -reach + 2 * reach * along);
         return new Vector2(x, y);
     }
 

@@ -3,6 +3,7 @@ using CakeParty.Engine.Physics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Game.Scenes.Cream;
 using CakeParty.Game.Shell;
+using CakeParty.Game.Shell.Prompts;
 
 namespace CakeParty.Game.Tests.Scenes.Cream;
 
@@ -28,6 +29,8 @@ public sealed class CreamFlowTests
         FillBar(scene, 0);
         var width = scene.BarWidth;
         var voices = host.Sounds.Voices.Count;
+        var rating = new RatingRecord(host.World.Settings);
+        Assert.Equal(0, rating.Events);
 
         // A second finger on the done button while the first still holds the brush.
         scene.Main.next();
@@ -35,10 +38,11 @@ public sealed class CreamFlowTests
         Assert.True(scene.Done.ActiveSelf);
         Assert.Equal(width, scene.BarWidth);
         Assert.Equal(0, scene.Main.abc);
-        Assert.Equal(0f, scene.Mask(0).RevealedFraction);
+        Assert.InRange(scene.Mask(0).RevealedFraction, 0.01f, 0.9f);
         Assert.True(scene.Layer(0).Require<Collider2D>().Enabled);
         Assert.Equal(-6f, scene.Pan(1).Position.X);
         Assert.Equal(voices, host.Sounds.Voices.Count);
+        Assert.Equal(1, rating.Events);
 
         host.Release();
         Assert.True(scene.BrushDrag.check);
@@ -46,7 +50,22 @@ public sealed class CreamFlowTests
         Assert.False(scene.Done.ActiveSelf);
         Assert.Equal(0f, scene.BarWidth);
         Assert.Contains("button", host.Sounds.Started.Skip(voices));
+        Assert.Equal(2, rating.Events);
         Assert.True(host.RunUntil(() => scene.Main.abc == 1, 1f));
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(2, false)]
+    public void The_scene_asks_the_rating_prompt_at_its_start_and_the_prompt_decides(int events, bool shown)
+    {
+        using var host = GameHost.Create();
+        host.World.Settings.SetInt(RatingRecord.EventsKey, events);
+        host.World.Settings.SetInt(RatingRecord.StartDaysKey, 2);
+        Cakes.Choose(Cake.Lemon);
+        host.LoadScene("Cream");
+        host.Step();
+        Assert.Equal(shown, host.Require("ratingPopUp").ActiveSelf);
     }
 
     [Fact]

@@ -194,4 +194,26 @@ public sealed class StackingTests
         Assert.Equal(counts, scene.Bar.ActiveSelf);
         Assert.Equal(counts ? "" : TriggerCreamScene.CreamPrompt, scene.Prompt);
     }
+
+    [Fact]
+    public void A_placed_layer_shows_cream_where_the_brush_went_and_nowhere_else()
+    {
+        using var scene = new CreamScene(Cake.Chocolate);
+        var host = scene.Host;
+        scene.Place(0);
+        var layer = scene.Layer(0).Position;
+        Vector3 Point(float dx, float dy) => layer + new Vector3(dx, dy, 0);
+
+        // Round over the top of the layer to its left end, then along the left half.
+        host.Press(ScreenPoints.Of(scene.Brush));
+        Vector2[] path = [ScreenPoints.OfWorld(host.World, Point(2.4f, 1.4f)), ScreenPoints.OfWorld(host.World, Point(-1f, 1.4f)),
+            ScreenPoints.OfWorld(host.World, Point(-1f, 0.3f)), ScreenPoints.OfWorld(host.World, Point(-0.1f, 0.3f))];
+        foreach (var point in path) host.Move(point);
+        host.Release();
+
+        var mask = scene.Mask(0);
+        Assert.Equal(1f, mask.CoverageAt(new Vector2(Point(-0.5f, 0.3f).X, Point(-0.5f, 0.3f).Y)), 2);
+        Assert.Equal(0f, mask.CoverageAt(new Vector2(Point(0.8f, 0.3f).X, Point(0.8f, 0.3f).Y)));
+        Assert.InRange(mask.RevealedFraction, 0.05f, 0.5f);
+    }
 }
