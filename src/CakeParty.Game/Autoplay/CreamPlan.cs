@@ -85,7 +85,7 @@ public sealed class CreamPlan : IScenePlan
     /// it pressed towards the step's target over the step's time; the target is set each frame so that the finger
     /// is where the stroke wants it.
     /// </summary>
-    private static AutoStep Trace(World world, string what, string name, Func<float, Vector2> path, float seconds)
+    private static AutoStep.Drag Trace(World world, string what, string name, Func<float, Vector2> path, float seconds)
     {
         const float lead = 0.08f;
         var start = 0.0;

@@ -122,7 +122,7 @@ public sealed class CreamFlowTests
         host.Tap(scene.Done);
 
         Assert.True(scene.Finished.ActiveSelf);
-        Assert.All(new[] { "Choc", "coff", "rain", "straw", "vanil" }, n => Assert.False(host.Require(n).ActiveSelf));
+        Assert.All(Enum.GetValues<Cake>().Where(c => c != Cake.Lemon), c => Assert.False(host.Require(CreamScene.FinishedName(c)).ActiveSelf));
         for (var stage = 0; stage < 3; stage++)
             Assert.All(Enum.GetValues<Cake>(), c => Assert.False(host.Require(CreamScene.LayerName(stage, c)).ActiveSelf));
         for (var stage = 0; stage < 3; stage++)

@@ -29,7 +29,7 @@ public sealed class CreamPlayThroughTests
             player.BeforeFrame();
             host.Step();
             if (cut is null && host.World.FindPath("Canvas/Continue") is { ActiveSelf: true })
-                cut = new[] { "Choc cut", "coff cut", "lem cut", "straw cut", "vanil cut", "rain cut" }
+                cut = Enum.GetValues<Cake>().Select(c => CreamScene.FinishedName(c) + " cut")
                     .Where(n => host.Require(n).Require<SpriteRenderer>().Color.A >= 2.5f).ToArray();
         }
 

@@ -59,7 +59,7 @@ public sealed class KnifeTests
         Assert.False(scene.Knife.Require<Collider2D>().Enabled);
         Assert.Equal(effects + 1, scene.EffectShown.Count);
         Assert.Equal(1, scene.Knife.Require<KnifeTrig>().i);
-        Assert.All(new[] { "Choc cut", "lem cut", "rain cut", "straw cut", "vanil cut" }, n => Assert.Equal(0f, Alpha(host.Require(n))));
+        Assert.All(Enum.GetValues<Cake>().Where(c => c != Cake.Coffee), c => Assert.Equal(0f, Alpha(host.Require(CreamScene.FinishedName(c) + " cut"))));
 
         // Held on the cake, the knife cuts no further; let go, it slides away instead of snapping back.
         host.StepSeconds(1f);
