@@ -19,7 +19,7 @@ public sealed class CreamPlan : IScenePlan
 
     private const float DishX = 0.13f;
     private const float FirstLayerY = -1.45f;
-    private const float StrokeSeconds = 6f;
+    private const float StrokeSeconds = 8f;
 
     public string Scene => "Cream";
 
