@@ -19,14 +19,15 @@ INK = "#5a3b2e"
 CREAM, CREAM_SHADE = "#fffaf2", "#f3e6d8"
 RAINBOW = ["#ff6b6b", "#ffa94d", "#ffe066", "#69db7c", "#4dabf7", "#b197fc"]
 
-# (name, crumb light, crumb deep, crust) per cake, in the pans' child order
+# (name, crumb light, crumb deep, crust) per cake, in the pans' child order; the crusts are those of the baked
+# sponges in baking/baked-<cake>.svg, so the layers read as the same cakes out of the oven
 CAKES = [
     ("chocolate", "#8a5232", "#6b3e26", "#55301d"),
     ("coffee", "#c8976b", "#a9744f", "#8d5f3e"),
-    ("lemon", "#fff3a8", "#ffe066", "#e8b43c"),
-    ("strawberry", "#ffc2d1", "#ff8fab", "#e86a8e"),
-    ("vanilla", "#fff3d6", "#f7e2b5", "#e2b97a"),
-    ("rainbow", None, None, "#e2b97a"),
+    ("lemon", "#fff3a8", "#ffe066", "#d99a2b"),
+    ("strawberry", "#ffc2d1", "#ff8fab", "#d9954a"),
+    ("vanilla", "#fff3d6", "#f7e2b5", "#d9a04a"),
+    ("rainbow", None, None, "#d9a04a"),
 ]
 
 # the rainbow cake's layers, bottom to top: the colours of its two stripes, upper stripe first
