@@ -1,4 +1,3 @@
-using System.Numerics;
 using CakeParty.Engine.Physics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
