@@ -13,14 +13,15 @@ namespace CakeParty.Game.Scenes.Cream;
 /// fades in; the progress lives in the sprites' alpha (unclamped), so lifting the knife and coming back goes on where
 /// it stopped. At the cut cake's alpha 2.5 the cut is done: the knife slides away and the continue button shows.
 /// </summary>
+[RequiresChild(0, typeof(SpriteRenderer))] // what shows on the blade while it cuts
 public class KnifeTrig : Behaviour
 {
     public const float StepAlpha = 0.007f;
     public const float CutAlpha = 2.5f;
     internal const float KnifeOutX = 5.35f;
 
-    public SceneObject? chocResized, coffResized, lemonResized, rainbowResized, strawResized, vanilResized;
-    public RichTextLabel? text;
+    [Required] public SceneObject? chocResized, coffResized, lemonResized, rainbowResized, strawResized, vanilResized;
+    [Required] public RichTextLabel? text;
     public int i;
 
     /// <summary>The cake flags in the order the knife tests them, each with its cut cake.</summary>

@@ -38,16 +38,16 @@ public class MainScriptCream : Behaviour
         (static () => LevelSelection.vanilla, 4),
     ];
 
-    public SceneObject? pan1, pan2, pan3;
-    public RichTextLabel? text;
+    [Required] public SceneObject? pan1, pan2, pan3;
+    [Required] public RichTextLabel? text;
     public static int counter1;
     public int abc;
-    public SceneObject? fill;
-    public SceneObject? choclate, coffee, rainbow, lemon, strawberry, vanilla;
-    public SceneObject? choclate1, coffee1, rainbow1, lemon1, strawberry1, vanilla1;
-    public SceneObject? choclate2, coffee2, rainbow2, lemon2, strawberry2, vanilla2;
-    public SceneObject? choc, coff, lem, straw, vanil, rain;
-    public RatingPrompt? rating;
+    [Required] public SceneObject? fill;
+    [Required] public SceneObject? choclate, coffee, rainbow, lemon, strawberry, vanilla;
+    [Required] public SceneObject? choclate1, coffee1, rainbow1, lemon1, strawberry1, vanilla1;
+    [Required] public SceneObject? choclate2, coffee2, rainbow2, lemon2, strawberry2, vanilla2;
+    [Required] public SceneObject? choc, coff, lem, straw, vanil, rain;
+    [Required] public RatingPrompt? rating;
 
     /// <summary>Per stage, the six layers in the pans' child order (chocolate, coffee, lemon, strawberry, vanilla, rainbow).</summary>
     private SceneObject[][] layers = [];

@@ -15,9 +15,9 @@ public class TriggerCreamBrush : Behaviour
     public const float FullWidth = 5.42f;
     public const float StepWidth = 0.007f;
 
-    public SceneObject? empty;
-    public SceneObject? fill;
-    public RichTextLabel? text;
+    [Required] public SceneObject? empty;
+    [Required] public SceneObject? fill;
+    [Required] public RichTextLabel? text;
 
     public override void OnTriggerStay(Collider2D other)
     {

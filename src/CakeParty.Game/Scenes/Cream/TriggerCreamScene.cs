@@ -30,7 +30,7 @@ public class TriggerCreamScene : Behaviour
         (["choclate2", "coffee2", "lemon2", "strawberry2", "vanilla2", "rainbow2"], 4.75f, "pan (3)"),
     ];
 
-    public RichTextLabel? text;
+    [Required] public RichTextLabel? text;
 
     public override void OnTriggerEnter(Collider2D other)
     {
