@@ -28,5 +28,6 @@ public static class GameStatics
         MobAdsNetwork.ResetStatics();
         BuildSettings.ResetStatics();
         RateUsScript.ResetStatics();
+        Scenes.Cream.MainScriptCream.counter1 = 0;
     }
 }

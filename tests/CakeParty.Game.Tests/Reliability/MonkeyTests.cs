@@ -11,8 +11,9 @@ using CakeParty.Game.Shell;
 namespace CakeParty.Game.Tests.Reliability;
 
 /// <summary>
-/// A seeded random player hammers every scene for every cake: presses, drags along random paths, releases, quick
-/// taps, the back key and pauses, mostly on things that can be touched. After each episode the scene is left to
+/// A seeded random player hammers every scene for every cake: presses, drags along random paths (some cut off as
+/// when the window loses the pointer), releases, quick taps within one frame, the back key and pauses, mostly on
+/// things that can be touched. After each episode the scene is left to
 /// settle and checked, then the built-in player must still get from a fresh start of the scene to the next one.
 /// MONKEY_EVENTS sets the events per scene and cake (a few thousand by default); MONKEY_SEED replays one episode.
 /// </summary>
@@ -91,7 +92,8 @@ public sealed class MonkeyTests
     private static void Act(HeadlessHost host, Random random)
     {
         var roll = random.Next(100);
-        if (roll < 30) host.Tap(Point(host, random));
+        if (roll < 20) host.Tap(Point(host, random));
+        else if (roll < 30) QuickTap(host, Point(host, random));
         else if (roll < 65) Drag(host, random);
         else if (roll < 70) host.PressBack();
         else if (roll < 80)
@@ -116,7 +118,21 @@ public sealed class MonkeyTests
             for (var s = 1; s <= steps; s++) host.Move(Vector2.Lerp(at, to, (float)s / steps));
             at = to;
         }
+        // Now and then the window loses the pointer mid-drag (it left the window, focus went elsewhere).
+        if (random.Next(10) == 0)
+        {
+            host.World.Pointer.Cancel();
+            host.Step();
+        }
         host.Release();
+    }
+
+    /// <summary>A press and its release within one frame, as a quick little finger does.</summary>
+    private static void QuickTap(HeadlessHost host, Vector2 at)
+    {
+        host.World.Pointer.Set(at, true);
+        host.World.Pointer.Set(at, false);
+        host.Step();
     }
 
     /// <summary>Mostly something that can be touched; now and then anywhere on the screen.</summary>
@@ -160,7 +176,7 @@ public sealed class MonkeyTests
     private static void Settle(HeadlessHost host)
     {
         if (host.World.Pointer.IsDown) host.Release();
-        if (host.World.Keys.BackHeld) host.ReleaseBack();
+        host.ReleaseBack(); // whatever took the key (a full-screen ad) may hide that it is held
         host.StepSeconds(8f);
     }
 

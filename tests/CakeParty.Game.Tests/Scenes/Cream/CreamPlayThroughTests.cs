@@ -1,0 +1,41 @@
+using CakeParty.Engine.Rendering;
+using CakeParty.Game.Autoplay;
+using CakeParty.Game.Shell;
+
+namespace CakeParty.Game.Tests.Scenes.Cream;
+
+[Collection(GameCollection.Name)]
+public sealed class CreamPlayThroughTests
+{
+    [Theory]
+    [InlineData(Cake.Chocolate)]
+    [InlineData(Cake.Coffee)]
+    [InlineData(Cake.Rainbow)]
+    [InlineData(Cake.Lemon)]
+    [InlineData(Cake.Strawberry)]
+    [InlineData(Cake.Vanilla)]
+    public void The_player_stacks_creams_and_cuts_the_cake_and_goes_on_to_the_doll(Cake cake)
+    {
+        using var host = GameHost.Create();
+        Cakes.Choose(cake);
+        var player = new AutoPlayer(host.World, cake, until: "Doll");
+        host.LoadScene("Cream");
+
+        // The cut cakes as the continue button comes up, before the scene is left.
+        string[]? cut = null;
+        var frames = (int)(150f / host.FrameTime);
+        for (var f = 0; f < frames && player.Status == AutoplayStatus.Playing; f++)
+        {
+            player.BeforeFrame();
+            host.Step();
+            if (cut is null && host.World.FindPath("Canvas/Continue") is { ActiveSelf: true })
+                cut = Enum.GetValues<Cake>().Select(c => CreamScene.FinishedName(c) + " cut")
+                    .Where(n => host.Require(n).Require<SpriteRenderer>().Color.A >= 2.5f).ToArray();
+        }
+
+        Assert.True(player.Status == AutoplayStatus.Finished, player.Failure);
+        Assert.Equal("Doll", host.World.Scenes.ActiveSceneName);
+        Assert.Equal(7, LoadingScene.SceneNumber);
+        Assert.Equal([CreamScene.FinishedName(cake) + " cut"], cut!);
+    }
+}

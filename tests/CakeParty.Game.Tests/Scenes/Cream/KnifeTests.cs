@@ -1,0 +1,113 @@
+using System.Numerics;
+using CakeParty.Engine.Hosting;
+using CakeParty.Engine.Physics;
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.Scenes;
+using CakeParty.Game.Scenes.Cream;
+using CakeParty.Game.Shell;
+
+namespace CakeParty.Game.Tests.Scenes.Cream;
+
+/// <summary>Cutting the finished cake with the knife, and going on to the doll scene.</summary>
+[Collection(GameCollection.Name)]
+public sealed class KnifeTests
+{
+    private static float Alpha(SceneObject o) => o.Require<SpriteRenderer>().Color.A;
+
+    private static IEnumerable<SceneObject> Fading(SceneObject cake)
+    {
+        for (var k = 0; k < 3; k++)
+        {
+            yield return cake.GetChild(k);
+            yield return cake.GetChild(k).GetChild(0);
+        }
+    }
+
+    [Fact]
+    public void The_cut_completes_after_358_steps_of_contact_even_with_the_knife_lifted_on_the_way()
+    {
+        using var scene = new CreamScene(Cake.Coffee);
+        var host = scene.Host;
+        scene.CreamAll();
+        var cut = host.Require("coff cut");
+        var effects = scene.EffectShown.Count;
+
+        scene.HoldKnifeOnCake();
+        scene.CutUntil(1);
+        Assert.True(scene.Knife.GetChild(0).ActiveSelf);
+        scene.CutUntil(100);
+        host.Release();
+        host.Step();
+        Assert.False(scene.Knife.GetChild(0).ActiveSelf);
+        var lifted = scene.KnifeContacts.Count;
+        Assert.Equal(lifted * KnifeTrig.StepAlpha, Alpha(cut), 3);
+        Assert.All(Fading(scene.Finished), p => Assert.Equal(1 - lifted * KnifeTrig.StepAlpha, Alpha(p), 3));
+
+        scene.HoldKnifeOnCake();
+        scene.CutUntil(143);
+        Assert.InRange(Alpha(cut), 1f, 1.01f);
+        scene.CutUntil(357);
+        Assert.False(scene.Continue.ActiveSelf);
+        Assert.Equal(MainScriptCream.CutPrompt, scene.Prompt);
+        scene.CutUntil(358);
+
+        Assert.InRange(Alpha(cut), 2.5f, 2.51f);
+        Assert.All(Fading(scene.Finished), p => Assert.InRange(Alpha(p), -1.51f, -1.5f));
+        Assert.True(scene.Continue.ActiveSelf);
+        Assert.Equal("", scene.Prompt);
+        Assert.False(scene.Knife.GetChild(0).ActiveSelf);
+        Assert.False(scene.Knife.Require<Collider2D>().Enabled);
+        Assert.Equal(effects + 1, scene.EffectShown.Count);
+        Assert.Equal(1, scene.Knife.Require<KnifeTrig>().i);
+        Assert.All(Enum.GetValues<Cake>().Where(c => c != Cake.Coffee), c => Assert.Equal(0f, Alpha(host.Require(CreamScene.FinishedName(c) + " cut"))));
+
+        // Held on the cake, the knife cuts no further; let go, it slides away instead of snapping back.
+        host.StepSeconds(1f);
+        Assert.Equal(358, scene.KnifeContacts.Count);
+        Assert.Equal(effects + 1, scene.EffectShown.Count);
+        host.Release();
+        host.Step();
+        Assert.Equal(5.35f, scene.Knife.Position.X, 4);
+        host.Drag(ScreenPoints.Of(scene.Knife), ScreenPoints.Of(scene.Finished), 0.3f);
+        Assert.Equal(5.35f, scene.Knife.Position.X, 4);
+    }
+
+    [Fact]
+    public void The_knife_over_anything_but_the_finished_cake_cuts_nothing()
+    {
+        using var scene = new CreamScene(Cake.Vanilla);
+        var host = scene.Host;
+        scene.CreamAll();
+        var cake = scene.Finished;
+        cake.Position += new Vector3(0, -20, 0);
+        var dish = host.World.CreateObject("dish stand-in");
+        dish.Position = new Vector3(0.6f, 0.2f, 0);
+        dish.Add(new BoxCollider2D { Size = new Vector2(2, 2) });
+        host.World.RunCreation(dish);
+
+        scene.HoldKnifeOnCake();
+        host.StepSeconds(1f);
+        Assert.False(scene.Knife.GetChild(0).ActiveSelf);
+        Assert.Equal(0f, Alpha(host.Require("vanil cut")));
+        Assert.All(Fading(cake), p => Assert.Equal(1f, Alpha(p)));
+    }
+
+    [Fact]
+    public void Continue_plays_the_button_and_loads_the_doll_scene_half_a_second_later()
+    {
+        using var scene = new CreamScene(Cake.Strawberry);
+        var host = scene.Host;
+        scene.CreamAll();
+        scene.HoldKnifeOnCake();
+        Assert.True(host.RunUntil(() => scene.Continue.ActiveSelf, 10f));
+        host.Release();
+        var voices = host.Sounds.Voices.Count;
+
+        host.Tap(scene.Continue);
+        Assert.Contains("button", host.Sounds.Started.Skip(voices));
+        host.StepSeconds(0.4f);
+        Assert.Equal("Cream", host.World.Scenes.ActiveSceneName);
+        Assert.True(host.RunUntilScene("Doll"));
+        Assert.Equal(7, LoadingScene.SceneNumber);
+    }
+}
