@@ -2,8 +2,9 @@
 """Draws the party scene: the room, the party table, the cake stand, the six finished cakes, their bite marks,
 the birthday candles (unlit and three flickering frames), and the scene's buttons and panels.
 
-The finished cakes are the cake selection's cakes (tools/art/cake-panels.py) without their plate, so the
-cake the child chose looks the same from the first screen to the party.
+The finished cakes are the cakes as the child cut them in the cream scene (content/art/cream/cut-*.svg, read
+from there), so the cake looks the same as it left the kitchen; where that picture is missing, the cake selection's
+cake (tools/art/cake-panels.py) without its plate stands in.
 
     python3 tools/art/party.py            # writes into content/art/party
     python3 tools/art/party.py ART_DIR    # writes into ART_DIR/party
@@ -12,6 +13,7 @@ import importlib.util
 import math
 import os
 import random
+import re
 import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
@@ -243,6 +245,26 @@ def stand():
 
 # ---------------------------------------------------------------- the finished cakes
 
+CUT_SCALE = 0.42
+CREAM_ART = os.path.join(HERE, "..", "..", "content", "art", "cream")
+
+
+def cut_cake(name):
+    """The cake as the child cut it in the cream scene (content/art/cream/cut-NAME.svg, a quarter out and the
+    slice beside it), drawn smaller for the party; None while that picture does not exist."""
+    path = os.path.join(CREAM_ART, f"cut-{name}.svg")
+    if not os.path.exists(path):
+        return None
+    text = open(path).read()
+    head = re.search(r'<svg[^>]*width="([0-9.]+)" height="([0-9.]+)"[^>]*>', text)
+    w, h = float(head.group(1)), float(head.group(2))
+    inner = text[head.end():text.rindex("</svg>")]
+    inner = re.sub(r"<!--.*?-->", "", inner, flags=re.S).strip("\n")
+    return svg(w * CUT_SCALE, h * CUT_SCALE, f"the {name} cake as it was cut in the cream scene (drawn from "
+               "content/art/cream/cut-" + name + ".svg): a quarter out and the slice beside it", "",
+               [f'  <g transform="scale({CUT_SCALE})">', inner, '  </g>'])
+
+
 CAKE_SCALE = 0.42
 # the part of a cake selection panel that holds the cake without its plate
 CROP = (74, 52, 446, 484)
@@ -362,7 +384,7 @@ def candles(frame):
             x, y = rnd.uniform(12, W - 12), rnd.uniform(10, 70)
             body.append(panels.twinkle(x, y, rnd.uniform(0.35, 0.6)))
     note = "three birthday candles, unlit" if frame == 0 else f"three birthday candles, lit (flicker frame {frame}) with sparkles"
-    return svg(W, H, note + "; their feet (y 140) go into the back of the cake", defs, body)
+    return svg(W, H, note + "; their feet (y 140) stand on the top of the cake", defs, body)
 
 
 # ---------------------------------------------------------------- buttons and panels
@@ -432,7 +454,7 @@ def main():
              "panel-categories": panel_strip("the strip behind the nine category buttons", 140, 940, "#fffbe6", "#fff0c2"),
              "hint-arrow": hint_arrow()}
     for name in panels.FLAVOURS:
-        files[f"cake-{name}"] = cake(name)
+        files[f"cake-{name}"] = cut_cake(name) or cake(name)
         files[f"bite-{name}"] = bite(name)
     for k in range(4):
         files[f"candles-{k}"] = candles(k)

@@ -32,15 +32,20 @@ public sealed class WholeGameTests
     {
         using var host = GameHost.Started();
         var scenes = new List<string>();
-        var bites = 0;
         host.World.Scenes.SceneStarted += name =>
         {
             if (name != LoadingScene.SceneName) scenes.Add(name);
-            else if (scenes.Count > 0 && scenes[^1] == "Doll") bites = host.World.Roots.Count(o => o.Name == "Bite");
         };
         var player = new AutoPlayer(host.World, cake);
+        var bites = 0;
+        for (var f = 0; f < 900 * 60 && player.Status == AutoplayStatus.Playing; f++)
+        {
+            player.BeforeFrame();
+            host.Step();
+            if (host.World.Scenes.ActiveSceneName == "Doll") bites = host.World.Roots.Count(o => o.Name == "Bite");
+        }
 
-        Assert.True(host.Play(player, 900f) == AutoplayStatus.Finished, player.Failure);
+        Assert.True(player.Status == AutoplayStatus.Finished, player.Failure);
 
         Assert.Equal([.. WholeGameTheoryAttribute.Kitchen, "Main Menu"], scenes);
         Assert.Equal(3, bites);
