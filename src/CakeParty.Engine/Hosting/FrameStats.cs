@@ -15,9 +15,14 @@ public sealed class FrameStats
 
     public IReadOnlyList<SceneFrames> Scenes => scenes;
 
-    /// <summary>Later frames count towards this scene until the next one begins.</summary>
+    /// <summary>
+    /// Later frames count towards this scene until the next one begins. A scene seen before adds to its own row, so a
+    /// long run (many games) keeps one row, and one histogram, a scene.
+    /// </summary>
     public void BeginScene(string name)
     {
+        current = scenes.Find(s => s.Name == name);
+        if (current is not null) return;
         current = new SceneFrames(name);
         scenes.Add(current);
     }

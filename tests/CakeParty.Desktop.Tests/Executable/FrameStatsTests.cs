@@ -28,6 +28,22 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
+    public void A_scene_visited_again_adds_to_its_own_row()
+    {
+        var stats = new FrameStats();
+        stats.BeginScene("LoadingScene");
+        stats.Record(0.001, 0);
+        stats.BeginScene("Doll");
+        stats.Record(0.002, 0);
+        stats.BeginScene("LoadingScene");
+        stats.Record(0.003, 0);
+
+        Assert.Equal(["LoadingScene", "Doll"], stats.Scenes.Select(s => s.Name));
+        Assert.Equal(2, stats.Scenes[0].Frames);
+        Assert.Equal(3.0, stats.Scenes[0].MaxMilliseconds, 6);
+    }
+
+    [Fact]
     public void Frames_slower_than_the_histogram_still_count_and_keep_their_true_maximum()
     {
         var stats = new FrameStats();
