@@ -2,6 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Physics;
 using CakeParty.Engine.Scenes;
+using CakeParty.Game.Scenes.Doll;
 using CakeParty.Game.Shell;
 
 namespace CakeParty.Game.Autoplay;
@@ -21,9 +22,6 @@ public sealed class DollPlan : IScenePlan
         ("eye make-up", "eye make-up styles"),
     ];
 
-    private const float BarIn = 250f;
-    private const float PanelOpen = -243f;
-
     public string Scene => "Doll";
 
     public IEnumerable<AutoStep> Steps(World world, Cake cake) => Steps(world, cake, new AutoplayRound(0, 1));
@@ -37,7 +35,7 @@ public sealed class DollPlan : IScenePlan
         foreach (var step in PromptPlan.CloseOpenPrompts(world)) yield return step;
         yield return new AutoStep.Drag($"the {name} cake onto the stand", () => world.Find(name),
             () => ScreenPoints.Of(world.Find("Cake Stand")!), 0.9f);
-        yield return new AutoStep.WaitUntil("the category bar", () => At(world.FindPath("Canvas/Categories"), BarIn));
+        yield return new AutoStep.WaitUntil("the category bar", () => At(world.FindPath("Canvas/Categories"), DollCanvas.BarIn));
 
         var order = Categories.ToArray();
         random.Shuffle(order);
@@ -46,7 +44,7 @@ public sealed class DollPlan : IScenePlan
             var style = random.Next(1, 7);
             yield return new AutoStep.Pause(0.4f);
             yield return new AutoStep.Tap($"the {button} button", () => world.FindPath($"Canvas/Categories/{button}"));
-            yield return new AutoStep.WaitUntil($"the {panel} panel", () => At(world.FindPath($"Canvas/{panel}"), PanelOpen));
+            yield return new AutoStep.WaitUntil($"the {panel} panel", () => At(world.FindPath($"Canvas/{panel}"), DollCanvas.PanelOpen));
             yield return new AutoStep.Pause(0.3f);
             yield return new AutoStep.Tap($"{button} style {style}", () => world.FindPath($"Canvas/{panel}/{button} {style}"));
         }

@@ -1,3 +1,4 @@
+using CakeParty.Engine.Physics;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.Tweens;
 using CakeParty.Engine.UI;
@@ -91,7 +92,7 @@ public partial class MainScriptDoll : Behaviour
 
     private void OpenForEating()
     {
-        Find("TapToEat")!.Require<Engine.Physics.Collider2D>().Enabled = true;
+        Find("TapToEat")!.Require<Collider2D>().Enabled = true;
         text!.Object.SetActive(true);
         text.Text = EatPrompt;
     }
