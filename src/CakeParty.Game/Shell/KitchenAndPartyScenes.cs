@@ -1,0 +1,52 @@
+using System.Numerics;
+using CakeParty.Engine.Scenes;
+
+namespace CakeParty.Game.Shell;
+
+/// <summary>
+/// What every kitchen and party scene gets from the scene flow, so that no scene file has to list it: the back
+/// prompt that leads home, and its music when the scene starts with none (a run opened on a later scene).
+/// </summary>
+public static class KitchenAndPartyScenes
+{
+    /// <summary>The prefabs it adds, by their names in content/prefabs.</summary>
+    public const string BackPrompt = "back-prompt";
+    public const string KitchenMusic = "music-kitchen";
+    public const string PartyMusic = "music-party";
+
+    private static World? attached;
+
+    /// <summary>The music a scene of this number plays, or null outside the kitchen and the party.</summary>
+    public static string? MusicOf(int sceneNumber) => sceneNumber switch
+    {
+        >= 2 and <= 6 => KitchenMusic,
+        7 => PartyMusic,
+        _ => null,
+    };
+
+    /// <summary>Follows the world's scene starts; once per world.</summary>
+    internal static void Attach(World world)
+    {
+        if (attached == world) return;
+        attached = world;
+        world.Scenes.SceneStarted += name => OnSceneStarted(world, name);
+    }
+
+    private static void OnSceneStarted(World world, string name)
+    {
+        if (MusicOf(LoadingScene.NumberOf(name)) is not { } music) return;
+        Add(world, BackPrompt);
+        if (!MusicPlays(world)) Add(world, music);
+    }
+
+    /// <summary>Music carried over from an earlier scene, or brought by the new scene itself (not yet started).</summary>
+    private static bool MusicPlays(World world)
+    {
+        if (BGMusic.bg is { IsDestroyed: false }) return true;
+        foreach (var root in world.Roots)
+            if (root.Get<BGMusic>() is { IsDestroyed: false }) return true;
+        return false;
+    }
+
+    private static void Add(World world, string prefab) => world.Scenes.ReadPrefab(prefab).Instantiate(world, Vector3.Zero);
+}
