@@ -15,10 +15,9 @@ surface hides behind the bowl's front.
 """
 import math
 import os
-import sys
 
-OUTLINE = "#5a3b2e"
-RAINBOW = ["#ff6b6b", "#ffa94d", "#ffe066", "#69db7c", "#4dabf7", "#b197fc"]
+from svghelp import OUTLINE, RAINBOW, art_folder, f, grad, write
+
 
 # light, deep and swirl colour of each batter; the order is the pans' flavour order
 CAKES = [
@@ -39,17 +38,6 @@ PW, PH = 300, 140
 RIM = (150, 50, 142, 42)  # outer rim ellipse
 INNER = (150, 54, 126, 32)  # the opening
 FILL = (122, 28)  # batter surface when the pan is full
-
-
-def f(v):
-    return f"{v:.1f}".rstrip("0").rstrip(".")
-
-
-def grad(gid, top, bottom):
-    return (f'    <linearGradient id="{gid}" x1="0" y1="0" x2="0" y2="1">\n'
-            f'      <stop offset="0" stop-color="{top}"/>\n'
-            f'      <stop offset="1" stop-color="{bottom}"/>\n'
-            f'    </linearGradient>\n')
 
 
 def spiral(cx, cy, rx, ry, turn, turns=1.6, start=0.18):
@@ -168,21 +156,15 @@ def pan():
 
 
 def main():
-    root = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(__file__), "..", "..", "content", "art")
-    batter = os.path.join(root, "batter")
-    pouring = os.path.join(root, "pouring")
-    os.makedirs(batter, exist_ok=True)
-    os.makedirs(pouring, exist_ok=True)
+    batter = art_folder("batter")
+    pouring = art_folder("pouring")
     files = {os.path.join(pouring, "pan.svg"): pan()}
     for cake, light, deep, swirl in CAKES:
         for frame in range(3):
             name = f"{cake}.svg" if frame == 0 else f"{cake}-{frame + 1}.svg"
             files[os.path.join(batter, name)] = bowl_batter(cake, light, deep, swirl, frame)
         files[os.path.join(pouring, f"pan-batter-{cake}.svg")] = pan_batter(cake, light, deep, swirl)
-    for path, text in files.items():
-        with open(path, "w") as fh:
-            fh.write(text)
-        print("wrote", os.path.relpath(path))
+    write(files)
 
 
 if __name__ == "__main__":
