@@ -3,6 +3,8 @@
 
 - batter/<cake>.svg, -2.svg, -3.svg: the batter standing in the mixing bowl, three frames of a
   slowly turning swirl for while the mixer runs (the first frame doubles as the still picture);
+- pouring/bowl-batter-<cake>.svg: the still picture again, for the pouring bowl, with its pivot far below
+  (POUR_DROP), so that the bowl's small shrink after each pan sinks it a long way;
 - pouring/pan-batter-<cake>.svg: the batter lying in a cake pan;
 - pouring/pan.svg: the empty cake pan itself.
 
@@ -32,6 +34,9 @@ CAKES = [
 # batter in the bowl
 BW, BH = 290, 120
 SCX, SCY, SRX, SRY = 145, 34, 134, 30  # top surface
+# the pouring bowl's batter turns about a point this far below the middle of its surface: its child scale
+# 1.1 (full) to 0.98 (after the third pan) then lowers the surface from the bowl's opening to behind its front
+POUR_DROP = 633
 
 # cake pan
 PW, PH = 300, 140
@@ -77,14 +82,21 @@ def surface_marks(cake, swirl, cx, cy, rx, ry, turn, width):
     return out
 
 
-def bowl_batter(cake, light, deep, swirl, frame):
+def bowl_batter(cake, light, deep, swirl, frame, pouring=False):
     turn = frame * 2 * math.pi / 3
     top_light = light
+    if pouring:
+        head = [f'  <!-- pivot: 0.5 {(SCY + POUR_DROP) / BH:.3f} -->',
+                f'  <!-- {cake.capitalize()} batter in the pouring bowl. Sits between bowl-back.svg and bowl.svg; its pivot',
+                f'       lies {f(POUR_DROP / 100)} world units (at scale 1) below the middle of its surface, so that shrinking it',
+                '       sinks it into the bowl. -->']
+    else:
+        head = ['  <!-- pivot: bottom-centre -->',
+                f'  <!-- {cake.capitalize()} batter in the mixing bowl, frame {frame + 1} of 3 of its slow swirl. Sits between',
+                '       bowl-back.svg and bowl.svg with its pivot 0.61 world units below the bowl\'s pivot; all below',
+                '       its top surface hides behind the bowl\'s front. -->']
     lines = [f'<svg xmlns="http://www.w3.org/2000/svg" width="{BW}" height="{BH}" viewBox="0 0 {BW} {BH}">',
-             '  <!-- pivot: bottom-centre -->',
-             f'  <!-- {cake.capitalize()} batter in the mixing bowl, frame {frame + 1} of 3 of its slow swirl. Sits between',
-             '       bowl-back.svg and bowl.svg with its pivot 0.61 world units below the bowl\'s pivot; all below',
-             '       its top surface hides behind the bowl\'s front. -->',
+             *head,
              '  <defs>',
              grad("body", deep, deep).rstrip("\n"),
              grad("top", top_light, deep).rstrip("\n"),
@@ -163,6 +175,7 @@ def main():
         for frame in range(3):
             name = f"{cake}.svg" if frame == 0 else f"{cake}-{frame + 1}.svg"
             files[os.path.join(batter, name)] = bowl_batter(cake, light, deep, swirl, frame)
+        files[os.path.join(pouring, f"bowl-batter-{cake}.svg")] = bowl_batter(cake, light, deep, swirl, 0, pouring=True)
         files[os.path.join(pouring, f"pan-batter-{cake}.svg")] = pan_batter(cake, light, deep, swirl)
     write(files)
 
