@@ -1,4 +1,6 @@
+using System.Numerics;
 using CakeParty.Engine.Hosting;
+using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Scenes.Pouring;
@@ -77,6 +79,24 @@ public sealed class BackToMenuTests
         Assert.True(pouring.BowlCollider.Enabled);
         Assert.True(pouring.Pouring.dragEnable);
         Assert.False(pouring.LoopPlaying("mixturepouring"));
+    }
+
+    [Fact]
+    public void A_finger_kept_on_the_mixer_under_the_question_mixes_nothing()
+    {
+        var (host, player) = IngredientsScene.StartPlaying(Cake.Lemon);
+        using var _ = host;
+        host.PlayUntilAsked(player, "mix the ingredients with mixer", "mixer");
+        var bowl = ScreenPoints.Of(host.Require("bowl"));
+        host.Drag(ScreenPoints.Of(host.Require("mixer")), bowl, 0.4f, release: false);
+        var batter = host.Require("lemon batter").Require<SpriteRenderer>();
+
+        host.PressBack();
+        var alpha = batter.Color.A;
+        for (var k = 0; k < 60; k++) host.Move(bowl + new Vector2(k % 2 == 0 ? 60 : -60, 0));
+
+        Assert.Equal(alpha, batter.Color.A);
+        Assert.DoesNotContain(host.Sounds.Voices, v => v.ClipId == "mixer" && v.IsPlayingAt(host.Sounds.Now));
     }
 
     [Fact]
