@@ -14,8 +14,6 @@ public static class KitchenAndPartyScenes
     public const string KitchenMusic = "music-kitchen";
     public const string PartyMusic = "music-party";
 
-    private static World? attached;
-
     /// <summary>The music a scene of this number plays, or null outside the kitchen and the party.</summary>
     public static string? MusicOf(int sceneNumber) => sceneNumber switch
     {
@@ -24,17 +22,17 @@ public static class KitchenAndPartyScenes
         _ => null,
     };
 
-    /// <summary>Follows the world's scene starts; once per world.</summary>
+    /// <summary>Follows the world's scene starts (once, however often the game is reset on it).</summary>
     internal static void Attach(World world)
     {
-        if (attached == world) return;
-        attached = world;
-        world.Scenes.SceneStarted += name => OnSceneStarted(world, name);
+        world.Scenes.SceneStarted -= OnSceneStarted;
+        world.Scenes.SceneStarted += OnSceneStarted;
     }
 
-    private static void OnSceneStarted(World world, string name)
+    private static void OnSceneStarted(string name)
     {
         if (MusicOf(LoadingScene.NumberOf(name)) is not { } music) return;
+        var world = GameWorld.Current;
         Add(world, BackPrompt);
         if (!MusicPlays(world)) Add(world, music);
     }

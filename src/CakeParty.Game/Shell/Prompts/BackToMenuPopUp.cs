@@ -15,12 +15,13 @@ public class BackToMenuPopUp : Behaviour
     /// <summary>A click is heard before the scene changes, as with every button; game time stands still meanwhile.</summary>
     public const float ClickSeconds = 0.5f;
 
-    public SceneObject? panel;
-    public SceneObject? backdrop;
+    [Required] public SceneObject? panel;
+    [Required] public SceneObject? backdrop;
     public AudioSource? clickSource;
     public AudioClip? clickSound;
 
     private float timeScaleBefore = 1f;
+    private bool paused;
     private AudioClip? hushedLoop;
     private bool leaving;
 
@@ -43,6 +44,7 @@ public class BackToMenuPopUp : Behaviour
     {
         timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
+        paused = true;
         HushLoop();
         panel!.SetActive(true);
         backdrop!.SetActive(true);
@@ -59,6 +61,7 @@ public class BackToMenuPopUp : Behaviour
     private void GoHome()
     {
         Time.TimeScale = 1f;
+        paused = false;
         hushedLoop = null;
         GameSound.StopLoop();
         LoadingScene.LoadScene(0);
@@ -71,7 +74,14 @@ public class BackToMenuPopUp : Behaviour
         panel!.SetActive(false);
         backdrop!.SetActive(false);
         Time.TimeScale = timeScaleBefore;
+        paused = false;
         ResumeLoop();
+    }
+
+    /// <summary>A question that leaves with its scene, however that came about, does not leave the game stopped.</summary>
+    public override void OnDestroy()
+    {
+        if (paused) Time.TimeScale = timeScaleBefore;
     }
 
     /// <summary>A pour or the mixer paused under the question should not go on sounding.</summary>

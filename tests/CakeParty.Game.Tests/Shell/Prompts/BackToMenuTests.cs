@@ -132,6 +132,17 @@ public sealed class BackToMenuTests
         Assert.DoesNotContain(host.Sounds.Voices, v => v.ClipId == "bakingpowder" && v.IsPlayingAt(host.Sounds.Now));
     }
 
+    [Fact]
+    public void A_question_that_leaves_with_its_scene_does_not_leave_the_game_stopped()
+    {
+        using var host = Opened("Pouring");
+        host.PressBack();
+        LoadingScene.LoadScene(4);
+
+        Assert.True(host.RunUntilScene("Baking", 5f), "the loading screen stood still");
+        Assert.Equal(1f, host.World.Clock.TimeScale);
+    }
+
     [Theory]
     [InlineData("Pouring", "music-kitchen")]
     [InlineData("Baking", "music-kitchen")]
