@@ -37,6 +37,8 @@ SCX, SCY, SRX, SRY = 145, 34, 134, 30  # top surface
 # the pouring bowl's batter turns about a point this far below the middle of its surface: its child scale
 # 1.1 (full) to 0.98 (after the third pan) then lowers the surface from the bowl's opening to behind its front
 POUR_DROP = 633
+# ... and has a shallow body, so that sunk low it still hides behind the bowl's front
+POUR_BH = 80
 
 # cake pan
 PW, PH = 300, 140
@@ -85,8 +87,9 @@ def surface_marks(cake, swirl, cx, cy, rx, ry, turn, width):
 def bowl_batter(cake, light, deep, swirl, frame, pouring=False):
     turn = frame * 2 * math.pi / 3
     top_light = light
+    h = POUR_BH if pouring else BH
     if pouring:
-        head = [f'  <!-- pivot: 0.5 {(SCY + POUR_DROP) / BH:.3f} -->',
+        head = [f'  <!-- pivot: 0.5 {(SCY + POUR_DROP) / h:.3f} -->',
                 f'  <!-- {cake.capitalize()} batter in the pouring bowl. Sits between bowl-back.svg and bowl.svg; its pivot',
                 f'       lies {f(POUR_DROP / 100)} world units (at scale 1) below the middle of its surface, so that shrinking it',
                 '       sinks it into the bowl. -->']
@@ -95,15 +98,16 @@ def bowl_batter(cake, light, deep, swirl, frame, pouring=False):
                 f'  <!-- {cake.capitalize()} batter in the mixing bowl, frame {frame + 1} of 3 of its slow swirl. Sits between',
                 '       bowl-back.svg and bowl.svg with its pivot 0.61 world units below the bowl\'s pivot; all below',
                 '       its top surface hides behind the bowl\'s front. -->']
-    lines = [f'<svg xmlns="http://www.w3.org/2000/svg" width="{BW}" height="{BH}" viewBox="0 0 {BW} {BH}">',
+    lines = [f'<svg xmlns="http://www.w3.org/2000/svg" width="{BW}" height="{h}" viewBox="0 0 {BW} {h}">',
              *head,
              '  <defs>',
              grad("body", deep, deep).rstrip("\n"),
              grad("top", top_light, deep).rstrip("\n"),
              '  </defs>']
     # the body under the surface (hidden by the bowl, there so that nothing shows through while tipping)
-    lines.append(f'  <path d="M{SCX - SRX},{SCY} C{SCX - SRX},{SCY + 50} {SCX - 90},{BH - 4} {SCX - 60},{BH - 4} '
-                 f'H{SCX + 60} C{SCX + 90},{BH - 4} {SCX + SRX},{SCY + 50} {SCX + SRX},{SCY} Z" fill="url(#body)" '
+    bend = SCY + 50 * (h - SCY) // (BH - SCY)
+    lines.append(f'  <path d="M{SCX - SRX},{SCY} C{SCX - SRX},{bend} {SCX - 90},{h - 4} {SCX - 60},{h - 4} '
+                 f'H{SCX + 60} C{SCX + 90},{h - 4} {SCX + SRX},{bend} {SCX + SRX},{SCY} Z" fill="url(#body)" '
                  f'stroke="{OUTLINE}" stroke-width="6" stroke-linejoin="round"/>')
     lines.append(f'  <ellipse cx="{SCX}" cy="{SCY}" rx="{SRX}" ry="{SRY}" fill="url(#top)" stroke="{OUTLINE}" '
                  f'stroke-width="6"/>')

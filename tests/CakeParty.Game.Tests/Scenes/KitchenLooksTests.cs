@@ -55,7 +55,7 @@ public sealed class KitchenLooksTests
     }
 
     [Fact]
-    public void The_pouring_bowl_stays_inside_the_screen_through_all_three_pours()
+    public void The_pouring_bowl_stays_inside_the_screen_keeps_its_batter_inside_and_the_continue_button_clears_it_and_the_pan()
     {
         using var host = GameHost.Create();
         Cakes.Choose(Cake.Lemon);
@@ -63,15 +63,23 @@ public sealed class KitchenLooksTests
         host.LoadScene("Pouring");
         var bowl = host.Require("bowl");
         var outside = new HashSet<string>();
+        List<string>? covered = null;
+        var spilt = new HashSet<string>();
         for (var f = 0; f < 40 * 60 && player.Status == AutoplayStatus.Playing; f++)
         {
             player.BeforeFrame();
             host.Step();
-            if (!bowl.IsDestroyed) outside.UnionWith(OnScreen.Outside(host.World, bowl));
+            if (bowl.IsDestroyed) continue;
+            outside.UnionWith(OnScreen.Outside(host.World, bowl));
+            if (bowl.Transform.EulerAngles.Z == 0f) spilt.UnionWith(OutsideTheBowl(bowl));
+            if (covered is null && host.World.FindPath("Canvas/Continue") is { ActiveSelf: true } button)
+                covered = [.. Overlaps(host, button, bowl), .. Overlaps(host, button, host.Require("pan (2)"))];
         }
 
         Assert.Equal(AutoplayStatus.Finished, player.Status);
         Assert.Empty(outside);
+        Assert.Equal([], covered);
+        Assert.Empty(spilt);
     }
 
     [Theory]
@@ -91,6 +99,19 @@ public sealed class KitchenLooksTests
         host.LoadScene(scene);
 
         Assert.True(ScreenFader.instance is { IsDestroyed: false, a: > 0.9f }, $"\"{scene}\" pops in without a fade");
+    }
+
+    /// <summary>How far up from the bottom of its picture the bowl is still wider than the batter's bottom.</summary>
+    private const float NarrowFoot = 0.4f;
+
+    /// <summary>Batter of the upright bowl drawn below or beside the bowl's body (its front hides only what is inside).</summary>
+    private static IEnumerable<string> OutsideTheBowl(SceneObject bowl)
+    {
+        var boxes = OnScreen.Boxes(bowl).ToList();
+        var (_, front, frontTop) = boxes.Single(b => b.Name == "bowl front");
+        foreach (var (name, min, max) in boxes)
+            if (name.StartsWith("batter ", StringComparison.Ordinal) && (min.Y < front.Y + NarrowFoot || min.X < front.X || max.X > frontTop.X))
+                yield return $"{name} from ({min.X:0.00}, {min.Y:0.00}) to ({max.X:0.00}, {max.Y:0.00})";
     }
 
     /// <summary>Screen rectangles of a button and of an object's sprites that intersect.</summary>
