@@ -14,9 +14,9 @@ import math
 import os
 import random
 import re
-import sys
 
-OUTLINE = "#5a3b2e"
+from svghelp import OUTLINE, RAINBOW, art_folder, f, grad, write
+
 W, H = 520, 560
 CX = 260
 # the cake body: a cylinder seen from a little above
@@ -24,17 +24,6 @@ RX, RY = 176, 58
 TOP, BOTTOM = 232, 420
 # the frosting overhangs the sponge a little
 FRX, FRY, LIP = RX + 5, RY + 2, 7
-
-
-def f(v):
-    return f"{v:.1f}".rstrip("0").rstrip(".")
-
-
-def grad(gid, top, bottom):
-    return (f'    <linearGradient id="{gid}" x1="0" y1="0" x2="0" y2="1">\n'
-            f'      <stop offset="0" stop-color="{top}"/>\n'
-            f'      <stop offset="1" stop-color="{bottom}"/>\n'
-            f'    </linearGradient>\n')
 
 
 # ---------------------------------------------------------------- shared pieces
@@ -405,9 +394,6 @@ def deco_coffee():
     return out + draw_back_to_front(items)
 
 
-RAINBOW = ["#ff6b6b", "#ffa94d", "#ffe066", "#69db7c", "#4dabf7", "#b197fc"]
-
-
 def deco_rainbow():
     out = []
     pts, rnd = scatter(5, 46, 26, keep=lambda a, b: not (abs(a) < 0.7 and -0.05 < b < 0.45))
@@ -686,20 +672,12 @@ def ad_fullscreen():
 
 
 def main():
-    here = os.path.dirname(os.path.abspath(__file__))
-    art = sys.argv[1] if len(sys.argv) > 1 else os.path.join(here, "..", "..", "content", "art")
-    cakes, shell = os.path.join(art, "cakes"), os.path.join(art, "shell")
-    os.makedirs(cakes, exist_ok=True)
-    os.makedirs(shell, exist_ok=True)
-    for name, c in FLAVOURS.items():
-        with open(os.path.join(cakes, f"panel-{name}.svg"), "w") as fh:
-            fh.write(panel(name, c))
-    with open(os.path.join(cakes, "cake-shadow.svg"), "w") as fh:
-        fh.write(shadow())
-    with open(os.path.join(shell, "ad-banner.svg"), "w") as fh:
-        fh.write(ad_banner())
-    with open(os.path.join(shell, "ad-fullscreen.svg"), "w") as fh:
-        fh.write(ad_fullscreen())
+    cakes, shell = art_folder("cakes"), art_folder("shell")
+    files = {os.path.join(cakes, f"panel-{name}.svg"): panel(name, c) for name, c in FLAVOURS.items()}
+    files[os.path.join(cakes, "cake-shadow.svg")] = shadow()
+    files[os.path.join(shell, "ad-banner.svg")] = ad_banner()
+    files[os.path.join(shell, "ad-fullscreen.svg")] = ad_fullscreen()
+    write(files, quiet=True)
 
 
 if __name__ == "__main__":

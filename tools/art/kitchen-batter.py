@@ -3,6 +3,8 @@
 
 - batter/<cake>.svg, -2.svg, -3.svg: the batter standing in the mixing bowl, three frames of a
   slowly turning swirl for while the mixer runs (the first frame doubles as the still picture);
+- pouring/bowl-batter-<cake>.svg: the still picture again, for the pouring bowl, with its pivot far below
+  (POUR_DROP), so that the bowl's small shrink after each pan sinks it a long way;
 - pouring/pan-batter-<cake>.svg: the batter lying in a cake pan;
 - pouring/pan.svg: the empty cake pan itself.
 
@@ -15,10 +17,9 @@ surface hides behind the bowl's front.
 """
 import math
 import os
-import sys
 
-OUTLINE = "#5a3b2e"
-RAINBOW = ["#ff6b6b", "#ffa94d", "#ffe066", "#69db7c", "#4dabf7", "#b197fc"]
+from svghelp import OUTLINE, RAINBOW, art_folder, f, grad, write
+
 
 # light, deep and swirl colour of each batter; the order is the pans' flavour order
 CAKES = [
@@ -33,23 +34,17 @@ CAKES = [
 # batter in the bowl
 BW, BH = 290, 120
 SCX, SCY, SRX, SRY = 145, 34, 134, 30  # top surface
+# the pouring bowl's batter turns about a point this far below the middle of its surface: its child scale
+# 1.1 (full) to 0.98 (after the third pan) then lowers the surface from the bowl's opening to behind its front
+POUR_DROP = 633
+# ... and has a shallow body, so that sunk low it still hides behind the bowl's front
+POUR_BH = 80
 
 # cake pan
 PW, PH = 300, 140
 RIM = (150, 50, 142, 42)  # outer rim ellipse
 INNER = (150, 54, 126, 32)  # the opening
 FILL = (122, 28)  # batter surface when the pan is full
-
-
-def f(v):
-    return f"{v:.1f}".rstrip("0").rstrip(".")
-
-
-def grad(gid, top, bottom):
-    return (f'    <linearGradient id="{gid}" x1="0" y1="0" x2="0" y2="1">\n'
-            f'      <stop offset="0" stop-color="{top}"/>\n'
-            f'      <stop offset="1" stop-color="{bottom}"/>\n'
-            f'    </linearGradient>\n')
 
 
 def spiral(cx, cy, rx, ry, turn, turns=1.6, start=0.18):
@@ -89,21 +84,30 @@ def surface_marks(cake, swirl, cx, cy, rx, ry, turn, width):
     return out
 
 
-def bowl_batter(cake, light, deep, swirl, frame):
+def bowl_batter(cake, light, deep, swirl, frame, pouring=False):
     turn = frame * 2 * math.pi / 3
     top_light = light
-    lines = [f'<svg xmlns="http://www.w3.org/2000/svg" width="{BW}" height="{BH}" viewBox="0 0 {BW} {BH}">',
-             '  <!-- pivot: bottom-centre -->',
-             f'  <!-- {cake.capitalize()} batter in the mixing bowl, frame {frame + 1} of 3 of its slow swirl. Sits between',
-             '       bowl-back.svg and bowl.svg with its pivot 0.61 world units below the bowl\'s pivot; all below',
-             '       its top surface hides behind the bowl\'s front. -->',
+    h = POUR_BH if pouring else BH
+    if pouring:
+        head = [f'  <!-- pivot: 0.5 {(SCY + POUR_DROP) / h:.3f} -->',
+                f'  <!-- {cake.capitalize()} batter in the pouring bowl. Sits between bowl-back.svg and bowl.svg; its pivot',
+                f'       lies {f(POUR_DROP / 100)} world units (at scale 1) below the middle of its surface, so that shrinking it',
+                '       sinks it into the bowl. -->']
+    else:
+        head = ['  <!-- pivot: bottom-centre -->',
+                f'  <!-- {cake.capitalize()} batter in the mixing bowl, frame {frame + 1} of 3 of its slow swirl. Sits between',
+                '       bowl-back.svg and bowl.svg with its pivot 0.61 world units below the bowl\'s pivot; all below',
+                '       its top surface hides behind the bowl\'s front. -->']
+    lines = [f'<svg xmlns="http://www.w3.org/2000/svg" width="{BW}" height="{h}" viewBox="0 0 {BW} {h}">',
+             *head,
              '  <defs>',
              grad("body", deep, deep).rstrip("\n"),
              grad("top", top_light, deep).rstrip("\n"),
              '  </defs>']
     # the body under the surface (hidden by the bowl, there so that nothing shows through while tipping)
-    lines.append(f'  <path d="M{SCX - SRX},{SCY} C{SCX - SRX},{SCY + 50} {SCX - 90},{BH - 4} {SCX - 60},{BH - 4} '
-                 f'H{SCX + 60} C{SCX + 90},{BH - 4} {SCX + SRX},{SCY + 50} {SCX + SRX},{SCY} Z" fill="url(#body)" '
+    bend = SCY + 50 * (h - SCY) // (BH - SCY)
+    lines.append(f'  <path d="M{SCX - SRX},{SCY} C{SCX - SRX},{bend} {SCX - 90},{h - 4} {SCX - 60},{h - 4} '
+                 f'H{SCX + 60} C{SCX + 90},{h - 4} {SCX + SRX},{bend} {SCX + SRX},{SCY} Z" fill="url(#body)" '
                  f'stroke="{OUTLINE}" stroke-width="6" stroke-linejoin="round"/>')
     lines.append(f'  <ellipse cx="{SCX}" cy="{SCY}" rx="{SRX}" ry="{SRY}" fill="url(#top)" stroke="{OUTLINE}" '
                  f'stroke-width="6"/>')
@@ -168,21 +172,16 @@ def pan():
 
 
 def main():
-    root = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(__file__), "..", "..", "content", "art")
-    batter = os.path.join(root, "batter")
-    pouring = os.path.join(root, "pouring")
-    os.makedirs(batter, exist_ok=True)
-    os.makedirs(pouring, exist_ok=True)
+    batter = art_folder("batter")
+    pouring = art_folder("pouring")
     files = {os.path.join(pouring, "pan.svg"): pan()}
     for cake, light, deep, swirl in CAKES:
         for frame in range(3):
             name = f"{cake}.svg" if frame == 0 else f"{cake}-{frame + 1}.svg"
             files[os.path.join(batter, name)] = bowl_batter(cake, light, deep, swirl, frame)
+        files[os.path.join(pouring, f"bowl-batter-{cake}.svg")] = bowl_batter(cake, light, deep, swirl, 0, pouring=True)
         files[os.path.join(pouring, f"pan-batter-{cake}.svg")] = pan_batter(cake, light, deep, swirl)
-    for path, text in files.items():
-        with open(path, "w") as fh:
-            fh.write(text)
-        print("wrote", os.path.relpath(path))
+    write(files)
 
 
 if __name__ == "__main__":

@@ -12,10 +12,9 @@ salt and sprinkles a column of loose bits.
 import math
 import os
 import random
-import sys
 
-OUTLINE = "#5a3b2e"
-RAINBOW = ["#ff6b6b", "#ffa94d", "#ffe066", "#69db7c", "#4dabf7", "#b197fc"]
+from svghelp import OUTLINE, RAINBOW, art_folder, f, grad, write
+
 
 # the cakes, with the two colours of their batter (light on top, deeper below)
 BATTERS = {
@@ -26,17 +25,6 @@ BATTERS = {
     "vanilla": ("#fff3d6", "#f7e2b5"),
     "rainbow": None,
 }
-
-
-def f(v):
-    return f"{v:.1f}".rstrip("0").rstrip(".")
-
-
-def grad(gid, top, bottom):
-    return (f'    <linearGradient id="{gid}" x1="0" y1="0" x2="0" y2="1">\n'
-            f'      <stop offset="0" stop-color="{top}"/>\n'
-            f'      <stop offset="1" stop-color="{bottom}"/>\n'
-            f'    </linearGradient>\n')
 
 
 def smooth(points, closed=False):
@@ -187,11 +175,8 @@ def rainbow_batter(w, h, width):
 
 
 def main():
-    root = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(__file__), "..", "..", "content", "art")
-    kitchen = os.path.join(root, "kitchen")
-    pouring = os.path.join(root, "pouring")
-    os.makedirs(kitchen, exist_ok=True)
-    os.makedirs(pouring, exist_ok=True)
+    kitchen = art_folder("kitchen")
+    pouring = art_folder("pouring")
     files = {}
 
     files[os.path.join(kitchen, "flour-stream.svg")] = powder(
@@ -238,10 +223,7 @@ def main():
             text = liquid(cake, w, h, width, colours[0], colours[1], comment, wobble=5)
         files[os.path.join(pouring, f"stream-{cake}.svg")] = text
 
-    for path, text in files.items():
-        with open(path, "w") as fh:
-            fh.write(text)
-        print("wrote", os.path.relpath(path))
+    write(files)
 
 
 if __name__ == "__main__":

@@ -27,6 +27,8 @@ public sealed class IngredientsPlan : IScenePlan
 
     public IEnumerable<AutoStep> Steps(World world, Cake cake)
     {
+        // An ad left open on the way in is closed first, as a child would.
+        foreach (var step in PromptPlan.CloseOpenPrompts(world)) yield return step;
         yield return new AutoStep.Pause(1f);
         foreach (var (prompt, items) in Order(cake))
         {

@@ -14,6 +14,8 @@ public sealed class PouringPlan : IScenePlan
 
     public IEnumerable<AutoStep> Steps(World world, Cake cake)
     {
+        // An ad left open on the way in is closed first, as a child would.
+        foreach (var step in PromptPlan.CloseOpenPrompts(world)) yield return step;
         yield return new AutoStep.Pause(1f);
         foreach (var name in Pans)
         {

@@ -15,6 +15,7 @@ public static class GameStatics
     public static void ResetToProgramStart(World world)
     {
         GameWorld.Current = world;
+        KitchenAndPartyScenes.Attach(world);
         LoadingScene.SceneNumber = 0;
         ScreenFader.instance = null;
         LevelSelection.chocolate = LevelSelection.coffee = LevelSelection.rainbow = false;

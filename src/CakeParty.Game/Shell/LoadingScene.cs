@@ -62,6 +62,9 @@ public class LoadingScene : Behaviour
         GameWorld.Current.Scenes.LoadAsync(menu);
     }
 
+    /// <summary>The number of the scene called <paramref name="name"/>, or -1 for a scene outside the table.</summary>
+    public static int NumberOf(string name) => Array.FindIndex(Table, row => row.Name == name);
+
     public static void LoadScene(int sceneNumber)
     {
         SceneNumber = sceneNumber;

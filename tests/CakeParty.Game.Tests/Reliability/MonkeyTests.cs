@@ -177,6 +177,8 @@ public sealed class MonkeyTests
     {
         if (host.World.Pointer.IsDown) host.Release();
         host.ReleaseBack(); // whatever took the key (a full-screen ad) may hide that it is held
+        // The game stands still under "Go back to the menu?": answer no, so that what was under way can finish.
+        if (host.World.FindPath("Back Prompt/Panel") is { ActiveSelf: true } question) host.Tap(question.FindInChildren("No")!);
         host.StepSeconds(8f);
     }
 

@@ -102,6 +102,8 @@ public class Mixer : Behaviour
 
     public override void Update()
     {
+        // With the game paused (a question over the scene) a finger still on the mixer mixes nothing.
+        if (Time.DeltaTime <= 0f) return;
         var position = Transform.Position;
         if (Vector3.Distance(previous, position) < RestDistance)
         {

@@ -25,6 +25,7 @@ public class RateUsScript : Behaviour
     public int afterHowMuchIteration = 4;
     public static int iterationCounter;
     public ParentalGate? parentalGate;
+    private bool stoppedTime;
 
     internal static void ResetStatics()
     {
@@ -54,11 +55,19 @@ public class RateUsScript : Behaviour
     {
         rateUsPopUp!.SetActive(true);
         Time.TimeScale = 0;
+        stoppedTime = true;
+    }
+
+    /// <summary>A pop-up that leaves with its scene, however that came about, does not leave the game stopped.</summary>
+    public override void OnDestroy()
+    {
+        if (stoppedTime) Time.TimeScale = 1;
     }
 
     public void rateUsButton()
     {
         Time.TimeScale = 1;
+        stoppedTime = false;
         Settings.SetInt(IsWeRatedKey, 1);
         HideRateUs();
         parentalGate?.Open(OpenStorePage);
@@ -67,6 +76,7 @@ public class RateUsScript : Behaviour
     public void WillRateUsLaterButton()
     {
         Time.TimeScale = 1;
+        stoppedTime = false;
         HideRateUs();
     }
 

@@ -165,10 +165,11 @@ public sealed class BowlPouringTests
         using var scene = new PouringScene(Cake.Coffee);
         scene.PourInto(0);
         var host = scene.Host;
-        // Round the new pan and off the left edge, over the filled pan that waits there: it is not poured into again.
+        // Round the new pan and past the left edge, over the filled pan that waits there: it is not poured into again.
         var start = ScreenPoints.Of(scene.Bowl);
-        host.Drag(start, start with { X = 0 }, 0.3f, release: false);
-        host.Drag(start with { X = 0 }, new Vector2(0, ScreenPoints.Of(scene.Pan(0)).Y), 0.3f, release: false);
+        var past = start with { X = -150 };
+        host.Drag(start, past, 0.3f, release: false);
+        host.Drag(past, past with { Y = ScreenPoints.Of(scene.Pan(0)).Y }, 0.3f, release: false);
         Assert.All(scene.BowlSprites, r => Assert.Equal("DragLayer", r.SortingLayer));
         Assert.True(scene.BowlCollider.Enabled);
         host.Release();

@@ -35,6 +35,20 @@ public sealed class RateUsTests
         Assert.Equal(3, RateUsScript.iterationCounter);
     }
 
+    [Fact]
+    public void A_pop_up_that_leaves_with_its_scene_does_not_leave_the_game_stopped()
+    {
+        using var host = MenuScenes.InMenu();
+        AskedOn(host, 4);
+        host.Revisit();
+        host.StepSeconds(0.6f);
+        Assert.True(PopUpShown(host));
+        Assert.Equal(0f, host.World.Clock.TimeScale);
+
+        host.LoadScene(MenuScenes.Elsewhere);
+        Assert.Equal(1f, host.World.Clock.TimeScale);
+    }
+
     [Theory]
     [InlineData("rated")]
     [InlineData("offline")]
