@@ -124,7 +124,7 @@ public sealed class DesktopHost : IDisposable
             problem = NoDisplay;
             return null;
         }
-        var log = new GameLog(options.DataFolder, options.EchoLog);
+        var log = new GameLog(options.DataFolder, options.EchoLog, keepLines: false);
         var settings = new Settings(options.DataFolder, log);
         var content = options.ContentRoot ?? AssetCatalog.LocateContent();
         options = options with { ContentRoot = content };

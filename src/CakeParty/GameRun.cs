@@ -98,6 +98,7 @@ public static class GameRun
             GameAssemblies = GameHooks.GameAssemblies,
             Offline = options.Offline,
             EchoLog = true,
+            KeepRecords = false,
         });
         var run = Prepare(options, host.World, error, out var exit);
         if (run is null) return exit;

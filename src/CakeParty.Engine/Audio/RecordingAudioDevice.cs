@@ -7,6 +7,11 @@ namespace CakeParty.Engine.Audio;
 public sealed class RecordingAudioDevice : IAudioDevice
 {
     private readonly List<PlayedVoice> voices = new();
+    private readonly bool keepFinished;
+    private int forgotten;
+
+    /// <param name="keepFinished">Remember voices after they end (tests); a long headless run forgets them.</param>
+    public RecordingAudioDevice(bool keepFinished = true) => this.keepFinished = keepFinished;
     private double now;
     private bool paused;
 
@@ -16,8 +21,9 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public int Play(AudioClip clip, float volume, bool loop, bool stream)
     {
-        voices.Add(new PlayedVoice(voices.Count + 1, clip.Id, loop, now, clip.Length) { Volume = volume });
-        return voices.Count;
+        var handle = forgotten + voices.Count + 1;
+        voices.Add(new PlayedVoice(handle, clip.Id, loop, now, clip.Length) { Volume = volume });
+        return handle;
     }
 
     public void Stop(int voice)
@@ -39,6 +45,13 @@ public sealed class RecordingAudioDevice : IAudioDevice
     public void Update(float realSeconds)
     {
         if (!paused) now += realSeconds;
+        if (keepFinished) return;
+        // Voices end in about the order they start: forget the ended ones at the front.
+        var ended = 0;
+        while (ended < voices.Count && !voices[ended].IsPlayingAt(now)) ended++;
+        if (ended == 0) return;
+        voices.RemoveRange(0, ended);
+        forgotten += ended;
     }
 
     public double Now => now;
@@ -48,7 +61,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void Clear() => voices.Clear();
 
-    private PlayedVoice? Get(int voice) => voice >= 1 && voice <= voices.Count ? voices[voice - 1] : null;
+    private PlayedVoice? Get(int voice) => voice - forgotten is var i && i >= 1 && i <= voices.Count ? voices[i - 1] : null;
 }
 
 public sealed class PlayedVoice(int handle, string clipId, bool loop, double startedAt, float length)

@@ -22,8 +22,8 @@ public sealed class HeadlessHost : IDisposable
         options ??= new HostOptions();
         FrameTime = 1f / options.FramesPerSecond;
         pacer = new FramePacer(options.FramesPerSecond);
-        Log = new GameLog(options.DataFolder, options.EchoLog);
-        Sounds = new RecordingAudioDevice();
+        Log = new GameLog(options.DataFolder, options.EchoLog, options.KeepRecords);
+        Sounds = new RecordingAudioDevice(options.KeepRecords);
         var app = new AppServices(new NoUrlOpener(), Log,
             options.Offline ? static () => Reachability.NotReachable : static () => Reachability.ViaLocalAreaNetwork);
         var assets = new AssetCatalog(options.ContentRoot ?? AssetCatalog.LocateContent());

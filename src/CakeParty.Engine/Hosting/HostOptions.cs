@@ -20,4 +20,7 @@ public sealed record HostOptions
 
     /// <summary>Copy log lines to standard error.</summary>
     public bool EchoLog { get; init; }
+
+    /// <summary>Keep every log line and every sound played for reading afterwards (tests); off for long runs.</summary>
+    public bool KeepRecords { get; init; } = true;
 }

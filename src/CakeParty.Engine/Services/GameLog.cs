@@ -3,13 +3,16 @@ using System.Text;
 namespace CakeParty.Engine.Services;
 
 /// <summary>
-/// The debug log: every line is kept in memory, appended to log.txt in the data folder when one is given,
-/// and optionally echoed to standard error. Logging never throws; if log.txt cannot be written the log
-/// carries on without it and says so once on standard error.
+/// The debug log: appended to log.txt in the data folder when one is given, optionally echoed to standard error,
+/// and kept in memory for tests to read (not in a game that plays for hours). Logging never throws; if log.txt
+/// cannot be written the log carries on without it and says so once on standard error. A log.txt grown past
+/// <see cref="MaxFileBytes"/> is moved to log.old.txt when the game starts, so it never fills the disk.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
     public const string FileName = "log.txt";
+    public const string OldFileName = "log.old.txt";
+    public const long MaxFileBytes = 1 << 20;
     private const string WarningPrefix = "warning: ";
     private const string ErrorPrefix = "error: ";
 
@@ -17,16 +20,18 @@ public sealed class GameLog : IDisposable
     private readonly List<string> lines = new();
     private readonly HashSet<string> warnedKeys = new(StringComparer.Ordinal);
     private readonly bool echoToStandardError;
+    private readonly bool keepLines;
     private StreamWriter? file;
 
-    public GameLog(string? dataFolder, bool echoToStandardError)
+    public GameLog(string? dataFolder, bool echoToStandardError, bool keepLines = true)
     {
         this.echoToStandardError = echoToStandardError;
+        this.keepLines = keepLines;
         Lines = lines.AsReadOnly();
         if (dataFolder is not null) file = OpenFile(Path.Combine(dataFolder, FileName));
     }
 
-    /// <summary>Every line logged since construction or the last <see cref="Clear"/>, prefixes included.</summary>
+    /// <summary>Every line logged since construction or the last <see cref="Clear"/>, prefixes included (none when not kept).</summary>
     public IReadOnlyList<string> Lines { get; }
 
     public void Info(string message) => Write(message);
@@ -79,7 +84,7 @@ public sealed class GameLog : IDisposable
     {
         lock (gate)
         {
-            lines.Add(line);
+            if (keepLines) lines.Add(line);
             if (echoToStandardError) Console.Error.WriteLine(line);
             if (file is null) return;
             try
@@ -103,6 +108,8 @@ public sealed class GameLog : IDisposable
         {
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (new FileInfo(path) is { Exists: true, Length: > MaxFileBytes })
+                File.Move(path, Path.Combine(folder ?? "", OldFileName), overwrite: true);
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             return new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
         }

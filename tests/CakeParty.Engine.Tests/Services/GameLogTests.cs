@@ -66,4 +66,20 @@ public sealed class GameLogTests
         Assert.Equal(["still here", "error: and here", "after dispose"], log.Lines);
         Assert.False(Directory.Exists(folder));
     }
+
+    [Fact]
+    public void A_log_file_grown_past_its_limit_is_moved_aside_at_start_and_a_long_run_keeps_no_lines_in_memory()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File(GameLog.FileName), new string('x', (int)GameLog.MaxFileBytes + 1));
+
+        using (var log = new GameLog(temp.Path, echoToStandardError: false, keepLines: false))
+        {
+            log.Info("a new session");
+            Assert.Empty(log.Lines);
+        }
+
+        Assert.Equal("a new session" + Environment.NewLine, File.ReadAllText(temp.File(GameLog.FileName)));
+        Assert.Equal(GameLog.MaxFileBytes + 1, new FileInfo(temp.File(GameLog.OldFileName)).Length);
+    }
 }

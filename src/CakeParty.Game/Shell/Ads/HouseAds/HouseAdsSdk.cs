@@ -23,6 +23,9 @@ public sealed class HouseAdsSdk
     public const int FullScreenSortOrder = 1001;
     public const string AudioPauseReason = "ad";
 
+    /// <summary>How many of the latest calls and loads are remembered: enough to read back, bounded for a long play.</summary>
+    public const int Remembered = 256;
+
     private readonly Behaviour owner;
     private readonly List<string> calls = new();
     private readonly List<HouseAdLoad> loads = new();
@@ -42,10 +45,10 @@ public sealed class HouseAdsSdk
 
     public World World => owner.World;
 
-    /// <summary>Every call made into the SDK, in order ("initialize", "load interstitial unit-1", "show banner" ...).</summary>
+    /// <summary>The latest calls made into the SDK, in order ("initialize", "load interstitial unit-1", "show banner" ...).</summary>
     public IReadOnlyList<string> Calls { get; }
 
-    /// <summary>Every load with the request it carried, in order.</summary>
+    /// <summary>The latest loads with the request each carried, in order.</summary>
     public IReadOnlyList<HouseAdLoad> Loads { get; }
 
     public bool IsInitialized { get; private set; }
@@ -97,12 +100,18 @@ public sealed class HouseAdsSdk
 
     internal bool Online => World.App.InternetReachability != Reachability.NotReachable;
 
-    internal void Record(string call) => calls.Add(call);
+    internal void Record(string call) => Remember(calls, call);
 
     internal void RecordLoad(HouseAdFormat format, string adUnitId, HouseAdRequest request)
     {
-        loads.Add(new HouseAdLoad(format, adUnitId, request));
+        Remember(loads, new HouseAdLoad(format, adUnitId, request));
         Record($"load {format.ToString().ToLowerInvariant()} {adUnitId}");
+    }
+
+    private static void Remember<T>(List<T> list, T item)
+    {
+        if (list.Count == Remembered) list.RemoveAt(0);
+        list.Add(item);
     }
 
     internal void After(float seconds, Action then) => owner.WaitRealtime(seconds, then);
