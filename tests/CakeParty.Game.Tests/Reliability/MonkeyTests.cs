@@ -82,7 +82,7 @@ public sealed class MonkeyTests
             host.Step();
         }
         Assert.True(started.Any(next.Contains),
-            $"the built-in player did not finish the scene after the monkey: {player.Failure ?? "it ran out of time"} (scenes: {string.Join(", ", started)})");
+            $"the built-in player did not finish the scene after the monkey: {player.Failure ?? "it ran out of time"} (scenes: {string.Join(", ", started)}); {Describe(world)}");
         if (!OpenPopUp(world)) Assert.Equal(1f, world.Clock.TimeScale);
     }
 
@@ -200,6 +200,19 @@ public sealed class MonkeyTests
     {
         var p = ScreenPoints.OfWorld(world, o.Transform.Position);
         return p.X is >= 0 and <= World.ScreenWidth && p.Y is >= 0 and <= World.ScreenHeight;
+    }
+
+    /// <summary>What is on screen, for a failure to be understood without replaying it.</summary>
+    private static string Describe(World world)
+    {
+        var shown = new List<string>();
+        foreach (var root in world.Roots)
+        {
+            if (!root.ActiveInHierarchy) continue;
+            var children = Enumerable.Range(0, root.ChildCount).Select(root.GetChild).Where(c => c.ActiveSelf).Select(c => c.Name);
+            shown.Add($"{root.Name} [{string.Join(", ", children)}]");
+        }
+        return $"time scale {world.Clock.TimeScale}, scene number {LoadingScene.SceneNumber}, shown: {string.Join("; ", shown)}";
     }
 
     /// <summary>A pop-up or prompt that stops game time is up.</summary>
