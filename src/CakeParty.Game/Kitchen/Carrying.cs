@@ -92,7 +92,7 @@ public sealed class Carrying
         var spot = World.MainCamera!.ScreenToWorldPoint(new Vector3(pointer.Position, 0));
         MoveCentreTo(new Vector2(spot.X, spot.Y));
         targetCount = 0;
-        CollectTargets(new Vector2(spot.X, spot.Y));
+        if (!OverATarget()) CollectTargets(new Vector2(spot.X, spot.Y));
         nextTarget = 0;
         stepsOver = 0;
         State = CarryState.Placing;
@@ -134,6 +134,8 @@ public sealed class Carrying
 
     private void PlaceNear(Vector3 dropped)
     {
+        // Let go right on a target that did not take it (full, or not this item's): that was no near miss.
+        if (OverATarget()) { PutBack(); return; }
         targetCount = 0;
         CollectTargets(new Vector2(dropped.X, dropped.Y));
         if (targetCount == 0) { PutBack(); return; }
@@ -205,6 +207,17 @@ public sealed class Carrying
     {
         var w = c.WorldCentre;
         return Vector2.Distance(new Vector2(w.X, w.Y), at);
+    }
+
+    private bool OverATarget()
+    {
+        if (item.Object.Get<Collider2D>() is not { } own) return false;
+        var c = own.WorldCentre;
+        var centre = new Vector2(c.X, c.Y);
+        foreach (var other in World.Physics.Colliders)
+            if (other.IsTrigger && other.Object.ActiveInHierarchy && !other.IsDestroyed && !IsPartOfItem(other.Object)
+                && !IsCarriable(other.Object) && other.OverlapPoint(centre)) return true;
+        return false;
     }
 
     private bool IsPartOfItem(SceneObject o)

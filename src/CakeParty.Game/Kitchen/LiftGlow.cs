@@ -11,6 +11,9 @@ namespace CakeParty.Game.Kitchen;
 /// </summary>
 public sealed class LiftGlow
 {
+    /// <summary>The glow's object is named for its item with this after it.</summary>
+    public const string NameSuffix = " glow";
+
     private const string Art = "ui/lift-glow";
     private const float Margin = 1.45f;
 
@@ -29,7 +32,7 @@ public sealed class LiftGlow
         }
         if (glow is null || glow.IsDestroyed)
         {
-            glow = item.World.CreateObject(item.Name + " glow");
+            glow = item.World.CreateObject(item.Name + NameSuffix);
             renderer = glow.Add(new SpriteRenderer { Sprite = item.World.Assets.GetSprite(Art), SortingLayer = SortingLayers.DragLayer });
         }
         glow.SetActive(true);
