@@ -12,7 +12,8 @@ namespace CakeParty.Game.Shell;
 /// scene waits for them, a see-through hand shows the action the scene's plan would do next — it presses the item
 /// and carries it to its target, or taps the button or door — and shows it again every <see cref="RepeatSeconds"/>
 /// until the child touches the screen, which hides it at once. It stays away while the scene is busy: something
-/// moving by itself, a fade, a pop-up or an ad, or the game stopped.
+/// moving by itself, a fade, a pop-up or an ad, or the game stopped; and while the scene's own hint pointer shows,
+/// which already points at what to touch.
 /// </summary>
 public class GhostHand : Behaviour
 {
@@ -20,7 +21,7 @@ public class GhostHand : Behaviour
     public const float RepeatSeconds = 4f;
 
     private const float Opacity = 0.8f;
-    private const float Width = 105f, Height = 135f;
+    private const float Width = 125f, Height = 160f;
 
     /// <summary>The fingertip in the picture, as a fraction of its size from the top left.</summary>
     private static readonly Vector2 Fingertip = new(52f / 140f, 12f / 180f);
@@ -35,8 +36,11 @@ public class GhostHand : Behaviour
     private bool isDrag;
     private float alpha, press;
 
-    /// <summary>Showing in this frame.</summary>
-    public bool IsShowing { get; private set; }
+    /// <summary>Showing an action (it may be in the rest between two showings).</summary>
+    public bool IsActive { get; private set; }
+
+    /// <summary>Seen in this frame.</summary>
+    public bool IsShowing => IsActive && alpha > 0f;
 
     /// <summary>Where the fingertip is (logical pixels, y up), while showing.</summary>
     public Vector2 FingerAt { get; private set; }
@@ -53,7 +57,7 @@ public class GhostHand : Behaviour
 
     public override void Update()
     {
-        IsShowing = false;
+        IsActive = false;
         if (cursor is null) return;
         cursor.Update();
         var pointer = World.Pointer;
@@ -72,7 +76,7 @@ public class GhostHand : Behaviour
             cycle = k;
             Aim(cursor.Due!);
         }
-        IsShowing = true;
+        IsActive = true;
         FingerAt = isDrag ? DragPath(t - k * RepeatSeconds) : TapPath(t - k * RepeatSeconds);
     }
 
@@ -88,7 +92,8 @@ public class GhostHand : Behaviour
         || ScreenFader.instance is { IsDestroyed: false, a: > 0.01f }
         || World.IsScreenCovered()
         || PromptPlan.AnyOpen(World)
-        || Time.TimeScale == 0f;
+        || Time.TimeScale == 0f
+        || Indicator.indicator is { IsDestroyed: false, ActiveInHierarchy: true };
 
     // One showing, in seconds from its start: come in, press, carry (or tap twice), let go, fade away, then rest.
     private Vector2 DragPath(float s)
