@@ -68,13 +68,13 @@ public sealed class Carrying
     /// pointer down: it left the window, the window lost focus) and a second tap on a lifted item put it back; a tap
     /// lifts it; a drag let go near a target tries that target.
     /// </summary>
-    public void Release(Vector3 dropped)
+    public void Release()
     {
         var pointer = World.Pointer;
         var tap = World.Clock.Time - pressTime <= TapSeconds && Vector2.Distance(pointer.Position, pressedAt) <= TapDistance;
         if (pointer.IsDown || (tap && liftedBeforePress)) PutBack();
         else if (tap) Lift();
-        else PlaceNear(dropped);
+        else PlaceNear();
     }
 
     /// <summary>Per frame: the wobble of a lifted item, and a press elsewhere in the world that places it.</summary>
@@ -132,12 +132,13 @@ public sealed class Carrying
         carried.ShowLifted(true);
     }
 
-    private void PlaceNear(Vector3 dropped)
+    private void PlaceNear()
     {
         // Let go right on a target that did not take it (full, or not this item's): that was no near miss.
-        if (OverATarget()) { PutBack(); return; }
+        if (OverATarget() || item.Object.Get<Collider2D>() is not { } own) { PutBack(); return; }
         targetCount = 0;
-        CollectTargets(new Vector2(dropped.X, dropped.Y));
+        var c = own.WorldCentre;
+        CollectTargets(new Vector2(c.X, c.Y));
         if (targetCount == 0) { PutBack(); return; }
         nextTarget = 0;
         stepsOver = ContactSteps;
@@ -173,7 +174,7 @@ public sealed class Carrying
     }
 
     /// <summary>
-    /// Triggers of other objects within reach of the item's collider, as it would be with its centre at
+    /// Triggers of other objects within reach of the item's collider, as it would be with its collider's centre at
     /// <paramref name="at"/>, nearest first. Other draggable items are never targets.
     /// </summary>
     private void CollectTargets(Vector2 at)

@@ -66,7 +66,7 @@ public class Drag : Behaviour, ICarried
     public override void OnPointerUp()
     {
         if (!dragEnable) return;
-        carrying!.Release(Transform.Position);
+        carrying!.Release();
     }
 
     public override void Update()

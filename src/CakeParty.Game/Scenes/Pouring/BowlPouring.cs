@@ -86,7 +86,7 @@ public class BowlPouring : Behaviour, ICarried
     public override void OnPointerUp()
     {
         if (!dragEnable) return;
-        carrying.Release(Transform.Position);
+        carrying.Release();
     }
 
     public override void Update()
