@@ -18,6 +18,8 @@ public sealed class PlanCursor
     private readonly World world;
     private readonly IEnumerator<AutoStep> steps;
     private AutoStep? current;
+    private AutoStep? pending;
+    private bool waitChecked;
     private SceneObject? dueObject;
     private System.Numerics.Vector3 rest;
     private bool pressedDue;
@@ -53,10 +55,47 @@ public sealed class PlanCursor
         }
     }
 
+    /// <summary>
+    /// A wait that will never end because the child did things in another order than the plan (the plan waits for
+    /// the second egg to be free to pick up, and the child has used it already) would hide the hand for good. Once
+    /// the scene has sat still for a while on such a wait, the cursor looks at the action after it: if that is done
+    /// already (its object is gone, or there is none), the wait and the action are passed; if not, the wait stands.
+    /// </summary>
+    public void PassStaleWait()
+    {
+        if (current is not AutoStep.WaitUntil || waitChecked || ended) return;
+        waitChecked = true;
+        while (steps.MoveNext())
+        {
+            var step = steps.Current;
+            if (step is AutoStep.Pause) continue;
+            var target = step switch
+            {
+                AutoStep.Tap t => t.Target(),
+                AutoStep.Drag d => d.From(),
+                _ => null,
+            };
+            if (target is null || !Touchable(target))
+            {
+                current = null;
+                return;
+            }
+            pending = step;
+            return;
+        }
+        ended = true;
+    }
+
     private bool Next()
     {
-        if (!steps.MoveNext()) { ended = true; return false; }
-        current = steps.Current;
+        if (pending is not null)
+        {
+            current = pending;
+            pending = null;
+        }
+        else if (steps.MoveNext()) current = steps.Current;
+        else { ended = true; return false; }
+        waitChecked = false;
         pressedDue = false;
         dueObject = current switch
         {

@@ -134,7 +134,7 @@ public sealed class Carrying
 
     private void PlaceNear()
     {
-        // Let go right on a target that did not take it (full, or not this item's): that was no near miss.
+        // Let go on a target that did not take it (full, or not this item's): that was no near miss.
         if (OverATarget() || item.Object.Get<Collider2D>() is not { } own) { PutBack(); return; }
         targetCount = 0;
         var c = own.WorldCentre;
@@ -210,14 +210,30 @@ public sealed class Carrying
         return Vector2.Distance(new Vector2(w.X, w.Y), at);
     }
 
+    /// <summary>The item's collider, where it is, touches a target (live or switched off) of the kind a drop could reach.</summary>
     private bool OverATarget()
     {
         if (item.Object.Get<Collider2D>() is not { } own) return false;
         var c = own.WorldCentre;
         var centre = new Vector2(c.X, c.Y);
+        bool Inside(Vector2 p) => own.OverlapPoint(p);
+        // The collider's extent along the axes from its centre; a grid of points over it stands for its shape.
+        var left = Boundary(Inside, centre, -Vector2.UnitX, 20f) - 0.02f;
+        var right = Boundary(Inside, centre, Vector2.UnitX, 20f) - 0.02f;
+        var down = Boundary(Inside, centre, -Vector2.UnitY, 20f) - 0.02f;
+        var up = Boundary(Inside, centre, Vector2.UnitY, 20f) - 0.02f;
+        const int Grid = 5;
         foreach (var other in World.Physics.Colliders)
-            if (other.IsTrigger && other.Object.ActiveInHierarchy && !other.IsDestroyed && !IsPartOfItem(other.Object)
-                && !IsCarriable(other.Object) && other.OverlapPoint(centre)) return true;
+        {
+            if (!(other.IsTrigger || own.IsTrigger) || !other.Object.ActiveInHierarchy || other.IsDestroyed
+                || IsPartOfItem(other.Object) || IsCarriable(other.Object)) continue;
+            for (var i = 0; i < Grid; i++)
+                for (var j = 0; j < Grid; j++)
+                {
+                    var p = centre + new Vector2(-left + (left + right) * i / (Grid - 1), -down + (down + up) * j / (Grid - 1));
+                    if (Inside(p) && other.OverlapPoint(p)) return true;
+                }
+        }
         return false;
     }
 

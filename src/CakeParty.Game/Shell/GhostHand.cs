@@ -31,6 +31,7 @@ public class GhostHand : Behaviour
 
     private PlanCursor? cursor;
     private float idle;
+    private float waiting;
     private int cycle = -1;
     private Vector2 from, to;
     private bool isDrag;
@@ -61,12 +62,22 @@ public class GhostHand : Behaviour
         if (cursor is null) return;
         cursor.Update();
         var pointer = World.Pointer;
-        if (pointer.IsDown || pointer.IsPressing || cursor.DueObject is null || IsBusy())
+        if (pointer.IsDown || pointer.IsPressing || IsBusy())
         {
-            idle = 0f;
+            idle = waiting = 0f;
             cycle = -1;
             return;
         }
+        if (cursor.DueObject is null)
+        {
+            // The plan waits for the scene; a wait that lasts through a still scene may be one the child made stale.
+            idle = 0f;
+            cycle = -1;
+            waiting += Time.DeltaTime;
+            if (waiting >= IdleSeconds) cursor.PassStaleWait();
+            return;
+        }
+        waiting = 0f;
         idle += Time.DeltaTime;
         if (idle < IdleSeconds) return;
         var t = idle - IdleSeconds;
