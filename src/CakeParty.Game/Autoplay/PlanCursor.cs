@@ -57,13 +57,14 @@ public sealed class PlanCursor
 
     /// <summary>
     /// A wait that will never end because the child did things in another order than the plan (the plan waits for
-    /// the second egg to be free to pick up, and the child has used it already) would hide the hand for good. Once
-    /// the scene has sat still for a while on such a wait, the cursor looks at the action after it: if that is done
+    /// the second egg to be free to pick up, and the child has used it already) would hide the hand for good. When
+    /// the scene sits still on a wait, the cursor looks at the action after it: if that is done
     /// already (its object is gone, or there is none), the wait and the action are passed; if not, the wait stands.
     /// </summary>
-    public void PassStaleWait()
+    /// <returns>Whether the wait was passed.</returns>
+    public bool PassStaleWait()
     {
-        if (current is not AutoStep.WaitUntil || waitChecked || ended) return;
+        if (current is not AutoStep.WaitUntil || waitChecked || ended) return false;
         waitChecked = true;
         while (steps.MoveNext())
         {
@@ -78,12 +79,13 @@ public sealed class PlanCursor
             if (target is null || !Touchable(target))
             {
                 current = null;
-                return;
+                return true;
             }
             pending = step;
-            return;
+            return false;
         }
         ended = true;
+        return false;
     }
 
     private bool Next()

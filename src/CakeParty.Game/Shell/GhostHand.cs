@@ -20,6 +20,7 @@ public class GhostHand : Behaviour
     public const float IdleSeconds = 8f;
     public const float RepeatSeconds = 4f;
 
+    private const float StaleWaitSeconds = 1f;
     private const float Opacity = 0.8f;
     private const float Width = 125f, Height = 160f;
 
@@ -70,11 +71,12 @@ public class GhostHand : Behaviour
         }
         if (cursor.DueObject is null)
         {
-            // The plan waits for the scene; a wait that lasts through a still scene may be one the child made stale.
+            // The plan waits for the scene. A wait through a still scene may be one the child has made stale, and
+            // then the child has been the one waited for all along.
             idle = 0f;
             cycle = -1;
             waiting += Time.DeltaTime;
-            if (waiting >= IdleSeconds) cursor.PassStaleWait();
+            if (waiting >= StaleWaitSeconds && cursor.PassStaleWait()) idle = waiting;
             return;
         }
         waiting = 0f;

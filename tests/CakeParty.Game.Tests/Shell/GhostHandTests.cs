@@ -2,6 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Hosting;
 using CakeParty.Game.Shell;
 using CakeParty.Game.Tests.Scenes.Cooling;
+using CakeParty.Game.Tests.Scenes.Ingredients;
 
 namespace CakeParty.Game.Tests.Shell;
 
@@ -87,6 +88,34 @@ public sealed class GhostHandTests
         Assert.NotNull(UntilShown(scene.Host, hand, 15f));
         AssertNear(ScreenPoints.Of(scene.Pan(1)), hand.Shown.From);
         AssertNear(ScreenPoints.Of(scene.Place(1)), hand.Shown.To);
+    }
+
+    [Fact]
+    public void It_follows_a_child_who_does_things_in_another_order_than_the_plan()
+    {
+        using var scene = new CoolingScene(Cake.Lemon);
+        var hand = scene.Host.World.Find("Ghost Hand")!.Require<GhostHand>();
+        scene.PutOn(1, 0);
+        Assert.NotNull(UntilShown(scene.Host, hand, 15f));
+        AssertNear(ScreenPoints.Of(scene.Pan(0)), hand.Shown.From);
+        AssertNear(ScreenPoints.Of(scene.Place(1)), hand.Shown.To);
+    }
+
+    [Fact]
+    public void Eggs_taken_the_other_way_round_leave_the_hand_to_show_the_next_ingredient()
+    {
+        var (host, player) = IngredientsScene.StartPlaying(Cake.Lemon);
+        using var _ = host;
+        var hand = host.World.Find("Ghost Hand")!.Require<GhostHand>();
+        host.PlayUntilAsked(player, "add eggs in bowl", "eggTray/egg3");
+        foreach (var egg in new[] { "eggTray/egg3", "eggTray/egg2", "eggTray/egg1" })
+        {
+            Assert.True(host.RunUntil(() => host.IsPickable(egg), 10f), $"{egg} never came free");
+            host.DragIntoBowl(egg);
+        }
+        Assert.True(host.RunUntil(() => host.Prompt() == "add lemon in bowl", 10f));
+        Assert.NotNull(UntilShown(host, hand, GhostHand.IdleSeconds + 3f));
+        AssertNear(ScreenPoints.Of(host.Item("lemon")), hand.Shown.From);
     }
 
     [Fact]
