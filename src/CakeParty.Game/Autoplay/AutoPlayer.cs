@@ -11,7 +11,7 @@ public enum AutoplayStatus { Playing, Finished, Stuck }
 /// Plays the game as a child would, only through the pointer and the back key, one plan per scene. The host calls
 /// <see cref="BeforeFrame"/> before every frame. It finishes when <c>until</c> starts or the wanted number of games
 /// is played (a game ends when the party is left for the main menu or the cake selection), and is stuck when nothing
-/// has happened for a minute. With taps only, every drag is a tap on the item and a tap on where it goes. Its pauses
+/// has happened for a minute. With taps only, every carry is a tap on the item and a tap on where it goes (a rub stays a rub). Its pauses
 /// and its stuck timer run on real frames, not scaled game time: a pop-up that
 /// stops game time (the rate-us pop-up) must still be answered, and a run must always end.
 /// </summary>
@@ -134,7 +134,7 @@ public sealed class AutoPlayer
                 ReleasePointer();
                 return true;
             }
-            case AutoStep.Drag d when tapsOnly:
+            case AutoStep.Drag d when tapsOnly && !d.Rub:
                 return TapThenTap(d);
             case AutoStep.Drag d:
             {

@@ -116,12 +116,16 @@ public sealed class Carrying
         PutBack();
     }
 
-    /// <summary>The item stops being carried without a release (its object was switched off, its scene ended).</summary>
-    public void Abandon()
+    /// <summary>
+    /// The carrying ends without a release. Switched off, the item goes back to rest; taken (a receiver removed the
+    /// behaviour that carries it), it stays where it is, the receiver's from now on.
+    /// </summary>
+    public void Stop(bool putBack)
     {
         if (State is CarryState.Resting) return;
         StopWobble();
-        PutBack();
+        if (putBack) PutBack();
+        else State = CarryState.Resting;
     }
 
     private void Lift()

@@ -81,7 +81,8 @@ public class Drag : Behaviour, ICarried
     // Switched off while held or lifted, it must not come back stuck on the drag layer or away from its place.
     public override void OnDisable()
     {
-        if (dragEnable) carrying?.Abandon();
+        // The object still active means this behaviour itself went: a receiver took the item for good.
+        carrying?.Stop(putBack: dragEnable && !Object.ActiveInHierarchy);
         glow?.Show(false);
     }
 

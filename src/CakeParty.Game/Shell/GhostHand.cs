@@ -10,10 +10,10 @@ namespace CakeParty.Game.Shell;
 /// <summary>
 /// The helping hand. When the child has not touched the screen for <see cref="IdleSeconds"/> of game time while the
 /// scene waits for them, a see-through hand shows the action the scene's plan would do next — it presses the item
-/// and carries it to its target, or taps the button or door — and shows it again every <see cref="RepeatSeconds"/>
-/// until the child touches the screen, which hides it at once. It stays away while the scene is busy: something
-/// moving by itself, a fade, a pop-up or an ad, or the game stopped; and while the scene's own hint pointer shows,
-/// which already points at what to touch.
+/// and carries it to its target, scrubs with a tool, or taps the button or door — and shows it again every
+/// <see cref="RepeatSeconds"/> until the child touches the screen, which hides it at once. It stays away while the
+/// scene is busy: something moving by itself, a fade, a pop-up or an ad, or the game stopped; and while the scene's
+/// own hint pointer shows, which already points at what to touch.
 /// </summary>
 public class GhostHand : Behaviour
 {
@@ -21,6 +21,7 @@ public class GhostHand : Behaviour
     public const float RepeatSeconds = 4f;
 
     private const float StaleWaitSeconds = 1f;
+    private const float RubReach = 80f;
     private const float Opacity = 0.8f;
     private const float Width = 125f, Height = 160f;
 
@@ -35,7 +36,7 @@ public class GhostHand : Behaviour
     private float waiting;
     private int cycle = -1;
     private Vector2 from, to;
-    private bool isDrag;
+    private bool isDrag, isRub;
     private float alpha, press;
 
     /// <summary>Showing an action (it may be in the rest between two showings).</summary>
@@ -90,14 +91,16 @@ public class GhostHand : Behaviour
             Aim(cursor.Due!);
         }
         IsActive = true;
-        FingerAt = isDrag ? DragPath(t - k * RepeatSeconds) : TapPath(t - k * RepeatSeconds);
+        var s = t - k * RepeatSeconds;
+        FingerAt = isRub ? RubPath(s) : isDrag ? DragPath(s) : TapPath(s);
     }
 
     private void Aim(AutoStep step)
     {
         from = ScreenPoints.Of(cursor!.DueObject!);
         isDrag = step is AutoStep.Drag;
-        to = step is AutoStep.Drag d ? d.To() : from;
+        isRub = step is AutoStep.Drag { Rub: true };
+        to = step is AutoStep.Drag { Rub: false } d ? d.To() : from;
     }
 
     private bool IsBusy() =>
@@ -115,6 +118,15 @@ public class GhostHand : Behaviour
         press = Ramp(s, 0.35f, 0.6f) * (1f - Ramp(s, 1.95f, 2.2f));
         var carry = SmoothStep(Ramp(s, 0.6f, 1.95f));
         return Vector2.Lerp(from, to, carry);
+    }
+
+    // A rub: press on the tool and scrub to and fro where it is.
+    private Vector2 RubPath(float s)
+    {
+        alpha = Ramp(s, 0f, 0.35f) * (1f - Ramp(s, 2.4f, 2.85f));
+        press = Ramp(s, 0.35f, 0.55f) * (1f - Ramp(s, 2.15f, 2.4f));
+        var scrub = MathF.Sin(MathF.Tau * 1.5f * Ramp(s, 0.55f, 2.15f)) * Ramp(s, 0.55f, 0.8f);
+        return from + new Vector2(RubReach * scrub, 0f);
     }
 
     private Vector2 TapPath(float s)

@@ -5,7 +5,10 @@ using CakeParty.Game.Shell;
 
 namespace CakeParty.Game.Tests.Autoplay;
 
-/// <summary>The whole game played by a finger that only ever taps: every drag done as a tap on the item and one where it goes.</summary>
+/// <summary>
+/// The whole game played by a finger that only ever taps: every carry done as a tap on the item and one where it
+/// goes. Only the tools that are rubbed (the mixer, the cream brush, the knife) still move under the finger.
+/// </summary>
 [Collection(GameCollection.Name)]
 public sealed class TapOnlyPlayThroughTests
 {
@@ -19,22 +22,24 @@ public sealed class TapOnlyPlayThroughTests
         var player = new AutoPlayer(host.World, Cake.Strawberry, until: until, tapsOnly: true);
         host.LoadScene(LoadingScene.SceneName);
 
+        string[] rubbed = ["mixer", "cream", "knife"];
         var pointer = host.World.Pointer;
         var pressedAt = Vector2.Zero;
-        var wasDown = false;
-        var farthest = 0f;
+        var wasPressing = false;
+        var carried = new List<string>();
         for (var f = 0; f < 600 * 60 && player.Status == AutoplayStatus.Playing; f++)
         {
             player.BeforeFrame();
-            if (pointer.IsDown && !wasDown) pressedAt = pointer.Position;
-            if (pointer.IsDown) farthest = MathF.Max(farthest, Vector2.Distance(pressedAt, pointer.Position));
-            wasDown = pointer.IsDown;
             host.Step();
+            if (pointer.IsPressing && !wasPressing) pressedAt = pointer.Position;
+            if (pointer.IsPressing && pointer.Held is { } held && !rubbed.Contains(held.Name) && Vector2.Distance(pressedAt, pointer.Position) > Carrying.TapDistance)
+                carried.Add($"{held.Name} in {host.World.Scenes.ActiveSceneName}");
+            wasPressing = pointer.IsPressing;
         }
 
-        Assert.True(player.Status == AutoplayStatus.Finished, player.Failure);
+        Assert.True(player.Status == AutoplayStatus.Finished, $"{player.Status} in {host.World.Scenes.ActiveSceneName}: {player.Failure}");
         Assert.Equal(until ?? "Main Menu", scenes[^1]);
         Assert.Contains("Cooling", scenes);
-        Assert.True(farthest <= Carrying.TapDistance, $"a press moved {farthest} px: that was a drag");
+        Assert.True(carried.Count == 0, $"dragged: {string.Join(", ", carried.Distinct())}");
     }
 }

@@ -6,7 +6,9 @@ using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Kitchen;
+using CakeParty.Game.Scenes.Ingredients;
 using CakeParty.Game.Shell;
+using CakeParty.Game.Tests.Scenes.Ingredients;
 
 namespace CakeParty.Game.Tests.Kitchen;
 
@@ -23,7 +25,6 @@ public sealed class TapToPlaceTests
     public static TheoryData<string, string?, string, string> Moves() => new()
     {
         { "Ingredients", null, "flour", "bowl" },
-        { "Ingredients", null, "mixer", "bowl" },
         { "Pouring", null, "bowl", "pan" },
         { "Baking", "Oven", "pan1", "Oven/shelf3" },
         { "Cooling", null, "pan1", "cooling rack/place1" },
@@ -98,14 +99,37 @@ public sealed class TapToPlaceTests
         }
 
         var dragged = Run(Way.Drag);
-        // The mixer is taken by where it is, not by a contact, so it has no near drop.
-        foreach (var way in item == "mixer" ? [Way.Taps] : new[] { Way.Taps, Way.NearDrop })
+        foreach (var way in new[] { Way.Taps, Way.NearDrop })
         {
             var outcome = Run(way);
             Assert.True(outcome == dragged, $"{way}: {outcome}, where a drag gives {dragged}");
         }
         using var untouched = Open(scene, first);
         Assert.NotEqual(Outcome(untouched, item, target), dragged);
+    }
+
+    [Fact]
+    public void The_mixer_goes_onto_the_bowl_with_two_taps_and_each_tap_there_whisks_a_moment()
+    {
+        var (host, player) = IngredientsScene.StartPlaying(Cake.Lemon);
+        using var _ = host;
+        host.PlayUntilAsked(player, "mix the ingredients with mixer", "mixer");
+        var mixer = host.Require("mixer");
+        Assert.True(host.RunUntil(() => !host.World.Tweens.HasActive(mixer), 5f));
+        host.Tap(mixer);
+        host.Step(5);
+        host.Tap(host.Require("bowl"));
+        Assert.True(mixer.Require<Mixer>().chek);
+        Assert.Equal(-1.5f, mixer.Position.Y, 3);
+
+        var batter = host.Require("lemon batter").Require<SpriteRenderer>();
+        var before = batter.Color.A;
+        host.Tap(host.Require("bowl"));
+        host.StepSeconds(Mixer.WhiskSeconds + 0.5f);
+        var whisked = batter.Color.A - before;
+        Assert.True(whisked >= Mixer.AlphaPerMovingFrame * 60 * (Mixer.WhiskSeconds - 0.2f), $"a tap whisked {whisked}");
+        host.StepSeconds(1f);
+        Assert.Equal(before + whisked, batter.Color.A, 4);
     }
 
     [Fact]

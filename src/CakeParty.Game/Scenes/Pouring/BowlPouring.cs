@@ -99,7 +99,8 @@ public class BowlPouring : Behaviour, ICarried
 
     public override void OnDisable()
     {
-        if (dragEnable) carrying?.Abandon();
+        // The object still active means this behaviour itself went: a receiver took the item for good.
+        carrying?.Stop(putBack: dragEnable && !Object.ActiveInHierarchy);
         glow?.Show(false);
     }
 
