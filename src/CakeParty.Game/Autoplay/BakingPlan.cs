@@ -1,5 +1,4 @@
 using CakeParty.Engine.Hosting;
-using CakeParty.Engine.Physics;
 using CakeParty.Engine.Scenes;
 using CakeParty.Game.Shell;
 
@@ -49,12 +48,7 @@ public sealed class BakingPlan : IScenePlan
         yield return new AutoStep.WaitUntil("the next scene", static () => false);
     }
 
-    private static SceneObject? FreePan(World world)
-    {
-        foreach (var pan in Pans)
-            if (world.Find(pan) is { } o && Touchable(o)) return o;
-        return null;
-    }
+    private static SceneObject? FreePan(World world) => Touchables.First(world, Pans);
 
     /// <summary>The lowest shelf that takes a pan: open (its collider on) and empty.</summary>
     private static SceneObject? FreeShelf(World world)
@@ -64,13 +58,7 @@ public sealed class BakingPlan : IScenePlan
         return null;
     }
 
-    private static int PansLeft(World world)
-    {
-        var n = 0;
-        foreach (var pan in Pans)
-            if (world.Find(pan) is { } o && Touchable(o)) n++;
-        return n;
-    }
+    private static int PansLeft(World world) => Touchables.Count(world, Pans);
 
-    private static bool Touchable(SceneObject? o) => o?.Get<Collider2D>() is { IsLive: true };
+    private static bool Touchable(SceneObject? o) => Touchables.Is(o);
 }

@@ -1,5 +1,4 @@
 using CakeParty.Engine.Hosting;
-using CakeParty.Engine.Physics;
 using CakeParty.Engine.Scenes;
 using CakeParty.Game.Shell;
 
@@ -37,27 +36,11 @@ public sealed class CoolingPlan : IScenePlan
         yield return new AutoStep.WaitUntil("the next scene", static () => false);
     }
 
-    private static SceneObject? FreePan(World world)
-    {
-        foreach (var pan in Pans)
-            if (world.Find(pan) is { } o && Touchable(o)) return o;
-        return null;
-    }
+    private static SceneObject? FreePan(World world) => Touchables.First(world, Pans);
 
-    private static SceneObject? FreePlace(World world)
-    {
-        foreach (var place in Places)
-            if (world.FindPath(place) is { } o && Touchable(o)) return o;
-        return null;
-    }
+    private static SceneObject? FreePlace(World world) => Touchables.First(world, Places);
 
-    private static int PansLeft(World world)
-    {
-        var n = 0;
-        foreach (var pan in Pans)
-            if (world.Find(pan) is { } o && Touchable(o)) n++;
-        return n;
-    }
+    private static int PansLeft(World world) => Touchables.Count(world, Pans);
 
-    private static bool Touchable(SceneObject? o) => o?.Get<Collider2D>() is { IsLive: true };
+    private static bool Touchable(SceneObject? o) => Touchables.Is(o);
 }

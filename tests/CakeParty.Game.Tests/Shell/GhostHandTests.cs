@@ -79,26 +79,24 @@ public sealed class GhostHandTests
         Assert.True(hand.IsShowing, "the finger never got to the target");
     }
 
-    [Fact]
-    public void Once_the_child_has_done_the_step_it_shows_the_next_one()
+    /// <summary>A pan the child puts on a place, and the pan and place the hand then shows.</summary>
+    public static TheoryData<int, int, int, int> AfterAPan() => new()
+    {
+        { 0, 0, 1, 1 }, // as the plan would
+        { 1, 0, 0, 1 }, // another pan first
+        { 2, 1, 0, 0 }, // another pan onto another place
+    };
+
+    [Theory]
+    [MemberData(nameof(AfterAPan))]
+    public void Once_the_child_has_moved_a_pan_it_shows_a_pan_still_waiting_and_a_free_place(int pan, int place, int nextPan, int nextPlace)
     {
         using var scene = new CoolingScene(Cake.Coffee);
         var hand = scene.Host.World.Find("Ghost Hand")!.Require<GhostHand>();
-        scene.PutOn(0, 0);
+        scene.PutOn(pan, place);
         Assert.NotNull(UntilShown(scene.Host, hand, 15f));
-        AssertNear(ScreenPoints.Of(scene.Pan(1)), hand.Shown.From);
-        AssertNear(ScreenPoints.Of(scene.Place(1)), hand.Shown.To);
-    }
-
-    [Fact]
-    public void It_follows_a_child_who_does_things_in_another_order_than_the_plan()
-    {
-        using var scene = new CoolingScene(Cake.Lemon);
-        var hand = scene.Host.World.Find("Ghost Hand")!.Require<GhostHand>();
-        scene.PutOn(1, 0);
-        Assert.NotNull(UntilShown(scene.Host, hand, 15f));
-        AssertNear(ScreenPoints.Of(scene.Pan(0)), hand.Shown.From);
-        AssertNear(ScreenPoints.Of(scene.Place(1)), hand.Shown.To);
+        AssertNear(ScreenPoints.Of(scene.Pan(nextPan)), hand.Shown.From);
+        AssertNear(ScreenPoints.Of(scene.Place(nextPlace)), hand.Shown.To);
     }
 
     [Fact]
