@@ -101,6 +101,12 @@ public class GhostHand : Behaviour
         isDrag = step is AutoStep.Drag;
         isRub = step is AutoStep.Drag { Rub: true };
         to = step is AutoStep.Drag { Rub: false } d ? d.To() : from;
+        // An item the child has lifted with a tap waits for a tap on where it goes.
+        if (isDrag && !isRub && cursor.DueObject!.Get<Kitchen.Drag>() is { IsLifted: true })
+        {
+            from = to;
+            isDrag = false;
+        }
     }
 
     private bool IsBusy() =>

@@ -137,6 +137,18 @@ public sealed class GhostHandTests
     }
 
     [Fact]
+    public void For_an_item_lifted_by_a_tap_it_taps_where_the_item_goes()
+    {
+        var (host, hand) = Open("Cooling");
+        using var _ = host;
+        host.Tap(host.Require("pan1"));
+        Assert.NotNull(UntilShown(host, hand, 15f));
+        var place = ScreenPoints.Of(host.World.FindPath("cooling rack/place1")!);
+        AssertNear(place, hand.Shown.From);
+        AssertNear(place, hand.Shown.To);
+    }
+
+    [Fact]
     public void It_stays_away_while_time_stands_still()
     {
         var (host, hand) = Open("Cooling");
