@@ -148,6 +148,20 @@ public sealed class GhostHandTests
         AssertNear(place, hand.Shown.To);
     }
 
+    [Theory]
+    [InlineData("Ingredients")]
+    [InlineData("Cooling")]
+    public void Showing_allocates_nothing_per_frame(string scene)
+    {
+        var (host, hand) = Open(scene);
+        using var _ = host;
+        Assert.NotNull(UntilShown(host, hand, 15f));
+        host.StepSeconds(GhostHand.RepeatSeconds); // the first showing and its look-ups done
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepSeconds(2 * GhostHand.RepeatSeconds);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void It_stays_away_while_time_stands_still()
     {
