@@ -9,6 +9,7 @@ public sealed record RunOptions
 {
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    public bool AutoplayTaps { get; init; }
     public string? Cake { get; init; }
     public string? Until { get; init; }
     public int? Games { get; init; }
@@ -42,6 +43,7 @@ public static class CommandLine
         };
 
         public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The built-in player plays" };
+        public readonly Option<bool> AutoplayTaps = new("--autoplay-taps") { Description = "The built-in player plays with taps only: a tap on each item, then on where it goes" };
 
         public readonly Option<string?> Cake = new("--cake")
         {
@@ -106,7 +108,7 @@ public static class CommandLine
         public RootCommand Build()
         {
             var root = new RootCommand("Cake Party: bake a cake, then take it to a party.");
-            foreach (var option in new Option[] { Headless, Autoplay, Cake, Until, Games, Screenshots, DataDir, Offline, Mute, Fullscreen, Window, Stats, Seconds, Scene })
+            foreach (var option in new Option[] { Headless, Autoplay, AutoplayTaps, Cake, Until, Games, Screenshots, DataDir, Offline, Mute, Fullscreen, Window, Stats, Seconds, Scene })
                 root.Options.Add(option);
             Cake.Validators.Add(r =>
             {
@@ -123,7 +125,7 @@ public static class CommandLine
             });
             root.Validators.Add(r =>
             {
-                var autoplay = r.GetValue(Autoplay);
+                var autoplay = r.GetValue(Autoplay) || r.GetValue(AutoplayTaps);
                 var headless = r.GetValue(Headless);
                 if (!autoplay && r.GetResult(Until) is not null) r.AddError("--until needs --autoplay");
                 if (!autoplay && r.GetResult(Games) is not null) r.AddError("--games needs --autoplay");
@@ -142,7 +144,8 @@ public static class CommandLine
         public RunOptions Read(ParseResult r) => new()
         {
             Headless = r.GetValue(Headless),
-            Autoplay = r.GetValue(Autoplay),
+            Autoplay = r.GetValue(Autoplay) || r.GetValue(AutoplayTaps),
+            AutoplayTaps = r.GetValue(AutoplayTaps),
             Cake = r.GetValue(Cake),
             Until = r.GetValue(Until),
             Games = r.GetValue(Games),

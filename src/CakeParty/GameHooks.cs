@@ -34,7 +34,7 @@ public static class GameHooks
     public static IAutoplay? CreateAutoplay(World world, AutoplayRequest request)
     {
         var cake = request.Cake is { } name && Cakes.TryParse(name, out var picked) ? picked : Cake.Chocolate;
-        return new Player(new AutoPlayer(world, cake, request.Games, request.Until));
+        return new Player(new AutoPlayer(world, cake, request.Games, request.Until, tapsOnly: request.TapsOnly));
     }
 
     /// <summary>What the prompt on screen says now (null for none); screenshots are taken when it changes.</summary>
@@ -59,4 +59,4 @@ public static class GameHooks
 /// <param name="Cake">The cake to pick, as the command line spells it, or null for the player's own choice.</param>
 /// <param name="Games">Whole games to play before it has finished.</param>
 /// <param name="Until">A scene that ends the run as soon as it starts.</param>
-public sealed record AutoplayRequest(string? Cake, int Games, string? Until);
+public sealed record AutoplayRequest(string? Cake, int Games, string? Until, bool TapsOnly = false);

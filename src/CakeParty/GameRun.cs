@@ -147,7 +147,7 @@ public static class GameRun
             // Headless the player needs an end of its own: one whole game unless told otherwise. In a window it
             // plays on as a demo until the window is closed.
             var games = options.Games ?? (options.Headless ? 1 : int.MaxValue);
-            player = GameHooks.CreateAutoplay(world, new AutoplayRequest(options.Cake, games, options.Until));
+            player = GameHooks.CreateAutoplay(world, new AutoplayRequest(options.Cake, games, options.Until, options.AutoplayTaps));
             if (player is null)
             {
                 error.WriteLine("cake-party: --autoplay: the built-in player is not available in this version of the game");

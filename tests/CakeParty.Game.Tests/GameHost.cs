@@ -46,6 +46,19 @@ public static class GameHost
         return player.Status;
     }
 
+    /// <summary>The scene that follows the last one the built-in player has a plan for (null after the last scene of all).</summary>
+    public static string? SceneAfterTheLastPlan(this HeadlessHost host)
+    {
+        string? until = null;
+        // The player gets as far as the first scene it cannot play.
+        for (var n = 0; n <= 7 && LoadingScene.NameOf(n) is { } name; n++)
+        {
+            if (!host.World.Scenes.Exists(name) || ScenePlans.All.All(p => p.Scene != name)) break;
+            until = n < 7 ? LoadingScene.NameOf(n + 1) : null;
+        }
+        return until;
+    }
+
     /// <summary>Steps until a scene has started; false if it did not within the time.</summary>
     public static bool RunUntilScene(this HeadlessHost host, string scene, float maxSeconds = 10f) =>
         host.RunUntil(() => host.World.Scenes.ActiveSceneName == scene && !host.World.Scenes.IsLoading, maxSeconds);

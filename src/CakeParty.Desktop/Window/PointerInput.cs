@@ -10,7 +10,7 @@ namespace CakeParty.Desktop.Window;
 /// also both of a tap shorter than a frame (read from the X server where there is one; elsewhere the button's state
 /// at each frame is all there is). A press that starts in the bars or outside the window is ignored; a drag that
 /// wanders into the bars is held at the screen's edge. When the pointer leaves the window or the window loses focus
-/// mid-press, the press is cancelled: no click, the held object gets its release.
+/// mid-press, or a second finger touches, the press is cancelled: no click, the held object gets its release.
 /// </summary>
 public sealed class PointerInput : IDisposable
 {
@@ -33,7 +33,7 @@ public sealed class PointerInput : IDisposable
         }
         var inWindow = Raylib.IsCursorOnScreen();
         // Before the release is passed on: one let go outside the window must not click what lies at the edge.
-        if (pointer.IsDown && (!focused || !inWindow)) pointer.Cancel();
+        if (pointer.IsDown && (!focused || !inWindow || Raylib.GetTouchPointCount() > 1)) pointer.Cancel();
         if (events is not null) PassOnEvents(world, box, inWindow);
         else PassOnState(world, box);
         CheckEventsArrive();

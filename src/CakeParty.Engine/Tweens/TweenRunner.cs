@@ -46,6 +46,17 @@ public sealed class TweenRunner
             if (t.Owner == owner) t.Kill();
     }
 
+    /// <summary>A tween that ends by itself is running: something is moving on purpose (an endless bob does not count).</summary>
+    public bool AnyEnding
+    {
+        get
+        {
+            foreach (var t in tweens)
+                if (t.IsActive && !t.IsPaused && t.Loops >= 0) return true;
+            return false;
+        }
+    }
+
     public bool HasActive(SceneObject owner)
     {
         foreach (var t in tweens)

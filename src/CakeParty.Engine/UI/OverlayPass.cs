@@ -8,7 +8,8 @@ namespace CakeParty.Engine.UI;
 /// </summary>
 public sealed class OverlayPass
 {
-    private readonly List<OverlayItem> items = new();
+    // Room for every overlay a scene draws at once, so that one appearing later (a helping hand) allocates nothing.
+    private readonly List<OverlayItem> items = new(16);
 
     public Color Color { get; set; } = Color.White;
     public int Depth { get; set; }

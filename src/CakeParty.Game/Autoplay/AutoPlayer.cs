@@ -11,7 +11,8 @@ public enum AutoplayStatus { Playing, Finished, Stuck }
 /// Plays the game as a child would, only through the pointer and the back key, one plan per scene. The host calls
 /// <see cref="BeforeFrame"/> before every frame. It finishes when <c>until</c> starts or the wanted number of games
 /// is played (a game ends when the party is left for the main menu or the cake selection), and is stuck when nothing
-/// has happened for a minute. Its pauses and its stuck timer run on real frames, not scaled game time: a pop-up that
+/// has happened for a minute. With taps only, every carry is a tap on the item and a tap on where it goes (a rub stays a rub). Its pauses
+/// and its stuck timer run on real frames, not scaled game time: a pop-up that
 /// stops game time (the rate-us pop-up) must still be answered, and a run must always end.
 /// </summary>
 public sealed class AutoPlayer
@@ -33,11 +34,13 @@ public sealed class AutoPlayer
     private readonly int seed;
     private int gamesPlayed;
     private bool partyVisited;
+    private readonly bool tapsOnly;
 
     public const string PartyScene = "Doll";
 
-    public AutoPlayer(World world, Cake cake, int games = 1, string? until = null, IEnumerable<IScenePlan>? plans = null, int seed = 1)
+    public AutoPlayer(World world, Cake cake, int games = 1, string? until = null, IEnumerable<IScenePlan>? plans = null, int seed = 1, bool tapsOnly = false)
     {
+        this.tapsOnly = tapsOnly;
         this.world = world;
         this.cake = cake;
         this.games = Math.Max(1, games);
@@ -131,6 +134,8 @@ public sealed class AutoPlayer
                 ReleasePointer();
                 return true;
             }
+            case AutoStep.Drag d when tapsOnly && !d.Rub:
+                return TapThenTap(d);
             case AutoStep.Drag d:
             {
                 if (phase == 0)
@@ -151,6 +156,26 @@ public sealed class AutoPlayer
             default:
                 throw new InvalidOperationException($"unknown step {step}");
         }
+    }
+
+    /// <summary>A drag done as small hands may: a tap on the item, a moment, then a tap where it should go.</summary>
+    private bool TapThenTap(AutoStep.Drag d)
+    {
+        const int Between = HoldFrames + 3;
+        if (phase == 0)
+        {
+            if (d.From() is not { ActiveInHierarchy: true } from) return false;
+            world.Pointer.Set(ScreenPoints.Of(from), true);
+        }
+        else if (phase == HoldFrames) ReleasePointer();
+        else if (phase == Between) world.Pointer.Set(d.To(), true);
+        else if (phase == Between + HoldFrames)
+        {
+            ReleasePointer();
+            return true;
+        }
+        phase++;
+        return false;
     }
 
     private void ReleasePointer()

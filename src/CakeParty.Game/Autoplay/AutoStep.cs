@@ -19,7 +19,14 @@ public abstract record AutoStep(string What)
     public sealed record TapAt(string What, Func<Vector2> Point) : AutoStep(What);
 
     /// <summary>Presses on an object, moves the finger to a point (screen pixels, y up) and lets go there.</summary>
-    public sealed record Drag(string What, Func<SceneObject?> From, Func<Vector2> To, float Seconds) : AutoStep(What);
+    public sealed record Drag(string What, Func<SceneObject?> From, Func<Vector2> To, float Seconds) : AutoStep(What)
+    {
+        /// <summary>
+        /// A stroke that rubs with the object (mixing, spreading, sawing) rather than carrying it to a target: it is
+        /// the finger's way that counts, so no tap can stand for it.
+        /// </summary>
+        public bool Rub { get; init; }
+    }
 
     /// <summary>Presses and releases the back key.</summary>
     public sealed record Back() : AutoStep("the back key");

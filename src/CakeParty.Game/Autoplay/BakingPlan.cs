@@ -1,5 +1,4 @@
 using CakeParty.Engine.Hosting;
-using CakeParty.Engine.Physics;
 using CakeParty.Engine.Scenes;
 using CakeParty.Game.Shell;
 
@@ -24,14 +23,15 @@ public sealed class BakingPlan : IScenePlan
         foreach (var step in PromptPlan.CloseOpenPrompts(world)) yield return step;
         yield return new AutoStep.WaitUntil("the oven door", () => Touchable(door()));
         yield return new AutoStep.Tap("the oven door, to open it", door);
-        for (var k = 0; k < Pans.Length; k++)
+        // The shelf a drag heads for stays its target while it is free, so that a drag ends where it began to go.
+        SceneObject? target = null;
+        SceneObject Target() => target = Touchable(target) ? target! : FreeShelf(world) ?? target!;
+        while (PansLeft(world) is > 0 and var left)
         {
-            var pan = Pans[k];
-            var shelf = ShelvesFromBelow[k];
-            yield return new AutoStep.WaitUntil($"\"{pan}\" and \"{shelf}\" ready", () => Touchable(world.Find(pan)) && Touchable(world.FindPath(shelf)));
+            yield return new AutoStep.WaitUntil("a pan and a free shelf ready", () => FreePan(world) is not null && FreeShelf(world) is not null);
             yield return new AutoStep.Pause(0.3f);
-            yield return new AutoStep.Drag($"\"{pan}\" onto \"{shelf}\"", () => world.Find(pan), () => ScreenPoints.Of(world.FindPath(shelf)!), 0.8f);
-            yield return new AutoStep.WaitUntil($"\"{pan}\" on \"{shelf}\"", () => world.FindPath(shelf) is { ChildCount: > 0 });
+            yield return new AutoStep.Drag("a pan onto the lowest free shelf", () => FreePan(world), () => ScreenPoints.Of(Target()), 0.8f);
+            yield return new AutoStep.WaitUntil("the pan on its shelf", () => PansLeft(world) < left);
         }
         yield return new AutoStep.WaitUntil("the oven door, to close it", () => Touchable(door()));
         yield return new AutoStep.Pause(0.5f);
@@ -48,5 +48,17 @@ public sealed class BakingPlan : IScenePlan
         yield return new AutoStep.WaitUntil("the next scene", static () => false);
     }
 
-    private static bool Touchable(SceneObject? o) => o?.Get<Collider2D>() is { IsLive: true };
+    private static SceneObject? FreePan(World world) => Touchables.First(world, Pans);
+
+    /// <summary>The lowest shelf that takes a pan: open (its collider on) and empty.</summary>
+    private static SceneObject? FreeShelf(World world)
+    {
+        foreach (var shelf in ShelvesFromBelow)
+            if (world.FindPath(shelf) is { ChildCount: 0 } o && Touchable(o)) return o;
+        return null;
+    }
+
+    private static int PansLeft(World world) => Touchables.Count(world, Pans);
+
+    private static bool Touchable(SceneObject? o) => Touchables.Is(o);
 }

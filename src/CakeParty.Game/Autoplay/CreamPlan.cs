@@ -104,7 +104,7 @@ public sealed class CreamPlan : IScenePlan
                 ? Vector2.Lerp(from, first, p / lead)
                 : ScreenPoints.OfWorld(world, new Vector3(path((p - lead) / (1f - lead)), 0));
             return p <= 0 ? wanted : from + (wanted - from) / p;
-        }, seconds);
+        }, seconds) { Rub = true };
     }
 
     private static SceneObject? ShownLayer(World world, string pan)

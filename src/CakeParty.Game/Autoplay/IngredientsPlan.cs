@@ -101,7 +101,7 @@ public sealed class IngredientsPlan : IScenePlan
             var wanted = ScreenPoints.OfWorld(world, new Vector3(x, StrokeY, 0));
             var p = (float)Math.Clamp((world.Clock.Time - start) / StrokeSeconds, 0, 1);
             return p <= 0 ? wanted : from + (wanted - from) / p;
-        }, StrokeSeconds);
+        }, StrokeSeconds) { Rub = true };
     }
 
     private static Vector2 Bowl(World world) => ScreenPoints.Of(world.FindPath("bowl")!);

@@ -8,9 +8,10 @@ namespace CakeParty.Game.Kitchen;
 /// <summary>
 /// An item the player presses, drags with the finger and lets go. While held it follows the finger at the grab
 /// offset and all its sprites draw on "DragLayer"; let go, it jumps back to where it was pressed, unless a
-/// receiver took it meanwhile by clearing <see cref="dragEnable"/> in its trigger handler.
+/// receiver took it meanwhile by clearing <see cref="dragEnable"/> in its trigger handler. Small hands have more
+/// ways to carry it (<see cref="Carrying"/>): tap it, then tap where it should go; or let it go near its target.
 /// </summary>
-public class Drag : Behaviour
+public class Drag : Behaviour, ICarried
 {
     private Vector3 objectInitialPosition;
     public bool dragEnable = true;
@@ -20,6 +21,13 @@ public class Drag : Behaviour
     public Sprite? egg;
     public Sprite? eggReset;
     public bool check;
+    private Carrying? carrying;
+    private LiftGlow? glow;
+
+    /// <summary>Lifted by a tap, waiting for a tap on where it should go.</summary>
+    public bool IsLifted => carrying?.IsLifted ?? false;
+
+    public CarryState CarryState => carrying?.State ?? CarryState.Resting;
 
     public override void Start()
     {
@@ -28,15 +36,19 @@ public class Drag : Behaviour
         Object.GetInChildren(selectedItemsSpriteChilds);
         arrayOfInitSO.Clear();
         foreach (var sprite in selectedItemsSpriteChilds) arrayOfInitSO.Add(sprite.SortingOrder);
+        carrying ??= new Carrying(this, this);
+        glow ??= new LiftGlow(Object);
     }
 
     // The press works whether or not the item may still be dragged: receivers rely on the layers it sets.
     public override void OnPointerDown()
     {
+        var wasLifted = IsLifted;
+        carrying!.Press();
         var pointer = World.Pointer.Position;
         offset = Transform.Position - World.MainCamera!.ScreenToWorldPoint(new Vector3(pointer, 0));
         check = false;
-        objectInitialPosition = Transform.Position;
+        if (!wasLifted) objectInitialPosition = Transform.Position;
         foreach (var sprite in selectedItemsSpriteChilds) sprite.SortingLayer = SortingLayers.DragLayer;
         if (IsEgg) Object.Require<SpriteRenderer>().Sprite = egg;
         GameSound.Effect(static s => s.Drag);
@@ -54,15 +66,51 @@ public class Drag : Behaviour
     public override void OnPointerUp()
     {
         if (!dragEnable) return;
+        carrying!.Release();
+    }
+
+    public override void Update()
+    {
+        if (carrying is null) return;
+        carrying.Update();
+        if (IsLifted) glow!.Follow((float)Time.Time);
+    }
+
+    public override void FixedUpdate() => carrying?.FixedUpdate();
+
+    // Switched off while held or lifted, it must not come back stuck on the drag layer or away from its place.
+    public override void OnDisable()
+    {
+        // The object still active means this behaviour itself went: a receiver took the item for good.
+        carrying?.Stop(putBack: dragEnable && !Object.ActiveInHierarchy);
+        glow?.Show(false);
+    }
+
+    public override void OnDestroy() => glow?.Show(false);
+
+    public void BackToNormal()
+    {
+        foreach (var sprite in selectedItemsSpriteChilds) sprite.SortingLayer = SortingLayers.Default;
+    }
+
+    bool ICarried.IsFree => dragEnable && !IsDestroyed;
+
+    void ICarried.MoveOver(Vector3 position) =>
+        Transform.Position = new Vector3(position.X, position.Y, objectInitialPosition.Z + 10f);
+
+    void ICarried.PutBack()
+    {
+        glow?.Show(false);
         Transform.Position = objectInitialPosition;
         BackToNormal();
         if (IsEgg) Object.Require<SpriteRenderer>().Sprite = eggReset;
         check = true;
     }
 
-    public void BackToNormal()
+    void ICarried.ShowLifted(bool lifted)
     {
-        foreach (var sprite in selectedItemsSpriteChilds) sprite.SortingLayer = SortingLayers.Default;
+        glow!.Show(lifted);
+        if (lifted) Transform.Position = objectInitialPosition;
     }
 
     private bool IsEgg => Object.Name is "egg1" or "egg2" or "egg3";

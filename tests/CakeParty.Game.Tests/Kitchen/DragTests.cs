@@ -21,7 +21,7 @@ public sealed class DragTests
     }
 
     [Fact]
-    public void A_press_lifts_every_sprite_and_plays_the_drag_sound_and_a_release_in_place_puts_it_back()
+    public void A_press_lifts_every_sprite_and_plays_the_drag_sound_and_a_long_press_let_go_in_place_puts_it_back()
     {
         using var host = IngredientsScene.Start(Cake.Chocolate);
         var flour = host.Item("flour");
@@ -34,6 +34,7 @@ public sealed class DragTests
         Assert.Contains("drag", host.Sounds.Started);
         Assert.False(flour.Require<Drag>().check);
 
+        host.StepSeconds(Carrying.TapSeconds + 0.1f); // a quicker one is a tap, which lifts the item
         host.Release();
         Assert.Equal(rest, flour.Transform.Position);
         Assert.Equal([SortingLayers.Default], Layers(flour));
@@ -90,6 +91,7 @@ public sealed class DragTests
         var egg = host.Item("eggTray/egg2").Require<SpriteRenderer>();
         host.Press(ScreenPoints.Of(egg.Object));
         Assert.Equal("art:kitchen/egg-held", egg.Sprite!.ToString());
+        host.StepSeconds(Carrying.TapSeconds + 0.1f);
         host.Release();
         Assert.Equal("art:kitchen/egg", egg.Sprite!.ToString());
     }

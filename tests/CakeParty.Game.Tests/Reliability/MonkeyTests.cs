@@ -6,6 +6,7 @@ using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Autoplay;
+using CakeParty.Game.Kitchen;
 using CakeParty.Game.Shell;
 
 namespace CakeParty.Game.Tests.Reliability;
@@ -186,14 +187,26 @@ public sealed class MonkeyTests
     {
         var sprites = new List<SpriteRenderer>();
         foreach (var root in world.Roots) root.GetInChildren(sprites);
-        // Items sent out of the picture keep whatever layer they had; only what the child can see matters.
-        var dragged = sprites.Where(s => s.Object.ActiveInHierarchy && s.SortingLayer == SortingLayers.DragLayer && OnScreen(world, s.Object)).Select(s => $"{s.Object.Name} at {s.Object.Transform.Position}").ToList();
+        // Items sent out of the picture keep whatever layer they had; only what the child can see matters. An item
+        // lifted by a tap waits on the drag layer, glowing, for the tap on where it should go.
+        var items = new List<Drag>();
+        foreach (var root in world.Roots) root.GetInChildren(items);
+        var lifted = items.Where(d => d.IsLifted).Select(d => d.Object).ToList();
+        bool Waiting(SceneObject o) => lifted.Any(l => o.Name == l.Name + LiftGlow.NameSuffix || Within(o, l));
+        var dragged = sprites.Where(s => s.Object.ActiveInHierarchy && s.SortingLayer == SortingLayers.DragLayer && OnScreen(world, s.Object) && !Waiting(s.Object)).Select(s => $"{s.Object.Name} at {s.Object.Transform.Position}").ToList();
         Assert.True(dragged.Count == 0, $"left on the drag layer with nobody touching: {string.Join(", ", dragged)}");
         if (world.Scenes.ActiveSceneName == "Level Selection" && world.FindPath("Canvas")?.GetChild(2) is { } panels)
         {
             var shown = Enumerable.Range(0, panels.ChildCount).Count(i => panels.GetChild(i).ActiveSelf);
             Assert.True(shown == 1, $"{shown} cake panels shown at once");
         }
+    }
+
+    private static bool Within(SceneObject o, SceneObject ancestor)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            if (t.Object == ancestor) return true;
+        return false;
     }
 
     private static bool OnScreen(World world, SceneObject o)

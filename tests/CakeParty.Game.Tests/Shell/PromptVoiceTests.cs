@@ -21,7 +21,7 @@ public sealed class PromptVoiceTests
     {
         using var host = GameHost.Create();
         var shown = new HashSet<string>(StringComparer.Ordinal);
-        var player = new AutoPlayer(host.World, cake, until: LastSceneWithAPlan(host));
+        var player = new AutoPlayer(host.World, cake, until: host.SceneAfterTheLastPlan());
         host.LoadScene(LoadingScene.SceneName);
         for (var f = 0; f < 600 * 60 && player.Status == AutoplayStatus.Playing; f++)
         {
@@ -68,17 +68,4 @@ public sealed class PromptVoiceTests
     }
 
     private static PlayedVoice Voice(Engine.Hosting.HeadlessHost host, string id) => Assert.Single(host.Sounds.Voices, v => v.ClipId == id);
-
-    /// <summary>The scene after the last one the player can play, or null (a whole game) once it can play them all.</summary>
-    private static string? LastSceneWithAPlan(Engine.Hosting.HeadlessHost host)
-    {
-        string? until = null;
-        // The player gets as far as the first scene it cannot play.
-        for (var n = 0; n <= 7 && LoadingScene.NameOf(n) is { } name; n++)
-        {
-            if (!host.World.Scenes.Exists(name) || ScenePlans.All.All(p => p.Scene != name)) break;
-            until = n < 7 ? LoadingScene.NameOf(n + 1) : null;
-        }
-        return until;
-    }
 }

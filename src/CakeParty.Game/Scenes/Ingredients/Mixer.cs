@@ -39,6 +39,19 @@ public class Mixer : Behaviour
     public int j;
     public int i;
 
+    /// <summary>Seconds a tap on the placed mixer (or on the bowl under it) whisks by itself, and how fast.</summary>
+    public const float WhiskSeconds = 1.5f;
+    private const float WhiskSpeed = 7.5f;
+    private const float BandLeft = -0.72f, BandRight = 1.71f, BandY = -1.5f;
+
+    private bool lifted;
+    private bool putDown;
+    private bool pressing;
+    private double pressTime;
+    private Vector2 pressedAt;
+    private float whisking;
+    private float whiskDirection = 1f;
+
     /// <summary>The cakes in the order their flags are tested while mixing.</summary>
     private static readonly Cake[] MixingOrder = [Cake.Chocolate, Cake.Coffee, Cake.Lemon, Cake.Strawberry, Cake.Vanilla, Cake.Rainbow];
 
@@ -64,6 +77,11 @@ public class Mixer : Behaviour
 
     public override void OnPointerDown()
     {
+        pressTime = Time.Time;
+        pressedAt = World.Pointer.Position;
+        putDown = lifted;
+        lifted = false;
+        if (putDown) return;
         objectInitialPosition = Transform.Position;
         if (chek) return;
         // Lifted above the bowl's front while carried.
@@ -78,7 +96,7 @@ public class Mixer : Behaviour
         var point = World.MainCamera!.ScreenToWorldPoint(new Vector3(pointer, 10));
         Transform.Position = point;
         if (chek)
-            Transform.Position = new Vector3(Math.Clamp(point.X, -0.72f, 1.71f), Math.Clamp(point.Y, -1.6f, -1.35f), 0);
+            Transform.Position = new Vector3(Math.Clamp(point.X, BandLeft, BandRight), Math.Clamp(point.Y, -1.6f, -1.35f), 0);
         var p = Transform.Position;
         if (p.X > -2.03f && p.X < 1.8f && p.Y > -3.46f && p.Y < 0.06f)
         {
@@ -89,6 +107,18 @@ public class Mixer : Behaviour
 
     public override void OnPointerUp()
     {
+        var tap = Time.Time - pressTime <= Kitchen.Carrying.TapSeconds && Vector2.Distance(World.Pointer.Position, pressedAt) <= Kitchen.Carrying.TapDistance;
+        if (dragEnable && tap && !World.Pointer.IsDown)
+        {
+            // Small hands: a tap lifts the mixer (a tap on the bowl then puts it there), and once it is on the bowl a tap whisks.
+            if (chek) whisking = WhiskSeconds;
+            else if (!putDown)
+            {
+                lifted = true;
+                Transform.Position = objectInitialPosition;
+                return;
+            }
+        }
         if (!dragEnable || chek) return;
         Transform.Position = objectInitialPosition;
         BackToNormal();
@@ -100,10 +130,36 @@ public class Mixer : Behaviour
             selectedItemsSpriteChilds[k].SortingOrder = arrayOfInitSO[k];
     }
 
+    /// <summary>A lifted mixer goes onto the bowl at a press over it; a placed one whisks while a tap's time lasts.</summary>
+    private void TapsOnTheBowl()
+    {
+        var pointer = World.Pointer;
+        var newPress = pointer.IsPressing && !pressing;
+        pressing = pointer.IsPressing;
+        if (newPress && pointer.Held != Object && !pointer.PressOnInterface && (lifted || chek))
+        {
+            var p = World.MainCamera!.ScreenToWorldPoint(new Vector3(pointer.Position, 0));
+            if (p.X > -2.03f && p.X < 1.8f && p.Y > -3.46f && p.Y < 0.06f)
+            {
+                if (lifted) Transform.Position = new Vector3(Math.Clamp(p.X, BandLeft, BandRight), BandY, 0);
+                else whisking = WhiskSeconds;
+                chek = true;
+            }
+            if (lifted) BackToNormal();
+            lifted = false;
+        }
+        if (whisking <= 0f || !chek || pointer.Held == Object) return;
+        whisking -= Time.DeltaTime;
+        var x = Transform.Position.X + whiskDirection * WhiskSpeed * Time.DeltaTime;
+        if (x > BandRight || x < BandLeft) whiskDirection = -whiskDirection;
+        Transform.Position = new Vector3(Math.Clamp(x, BandLeft, BandRight), BandY, 0);
+    }
+
     public override void Update()
     {
         // With the game paused (a question over the scene) a finger still on the mixer mixes nothing.
         if (Time.DeltaTime <= 0f) return;
+        TapsOnTheBowl();
         var position = Transform.Position;
         if (Vector3.Distance(previous, position) < RestDistance)
         {

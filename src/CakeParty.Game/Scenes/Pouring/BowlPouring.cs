@@ -4,6 +4,7 @@ using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.Tweens;
 using CakeParty.Engine.UI;
+using CakeParty.Game.Kitchen;
 using CakeParty.Game.Shell;
 
 namespace CakeParty.Game.Scenes.Pouring;
@@ -12,10 +13,11 @@ namespace CakeParty.Game.Scenes.Pouring;
 /// The mixing bowl of the pouring scene, and the whole scene's flow. The player drags the bowl (its own copy of the
 /// drag pattern: the press plays <c>button</c>, no egg sprites, no release flag) onto a pan; the contact runs one
 /// timed pour: glide to the pouring spot, tilt, stream and fill while the bowl's batter sinks, tilt back and step
-/// aside to (1, 0, 0), celebrate, then swap in the next pan. After the third pan the continue button shows.
+/// aside to (1, 0, 0), celebrate, then swap in the next pan. After the third pan the continue button shows. Like
+/// every carried item it can also be tapped and then placed with a tap, or let go near the pan (<see cref="Carrying"/>).
 /// </summary>
 [RequiresChild(12)] // the six batters (0 to 5) and the six streams (7 to 12), reached by position
-public class BowlPouring : Behaviour
+public class BowlPouring : Behaviour, ICarried
 {
     public const string Prompt = "pour the mixture in pans";
     public const string DoneLine = "Done";
@@ -48,6 +50,8 @@ public class BowlPouring : Behaviour
     private Vector3 offset;
 
     private Collider2D bowlCollider = null!;
+    private Carrying carrying = null!;
+    private LiftGlow glow = null!;
 
     public override void Start()
     {
@@ -57,15 +61,19 @@ public class BowlPouring : Behaviour
         Object.GetInChildren(sprites);
         selectedItemsSpriteChilds = [.. sprites];
         bowlCollider = Object.Require<Collider2D>();
+        carrying = new Carrying(this, this);
+        glow = new LiftGlow(Object);
         foreach (var f in Flavours)
             if (Cakes.IsChosen(f.Cake)) Object.GetChild(f.Batter).SetActive(true);
     }
 
     public override void OnPointerDown()
     {
+        var wasLifted = carrying.IsLifted;
+        carrying.Press();
         offset = Transform.Position - PointerInWorld(0f);
         GameSound.Effect(static s => s.button);
-        objectInitialPosition = Transform.Position;
+        if (!wasLifted) objectInitialPosition = Transform.Position;
         foreach (var r in selectedItemsSpriteChilds) r.SortingLayer = SortingLayers.DragLayer;
     }
 
@@ -78,8 +86,40 @@ public class BowlPouring : Behaviour
     public override void OnPointerUp()
     {
         if (!dragEnable) return;
+        carrying.Release();
+    }
+
+    public override void Update()
+    {
+        carrying.Update();
+        if (carrying.IsLifted) glow.Follow((float)Time.Time);
+    }
+
+    public override void FixedUpdate() => carrying.FixedUpdate();
+
+    public override void OnDisable()
+    {
+        // The object still active means this behaviour itself went: a receiver took the item for good.
+        carrying?.Stop(putBack: dragEnable && !Object.ActiveInHierarchy);
+        glow?.Show(false);
+    }
+
+    bool ICarried.IsFree => dragEnable;
+
+    void ICarried.MoveOver(Vector3 position) =>
+        Transform.Position = new Vector3(position.X, position.Y, objectInitialPosition.Z + 10f);
+
+    void ICarried.PutBack()
+    {
+        glow.Show(false);
         Transform.Position = objectInitialPosition;
         BackToNormal();
+    }
+
+    void ICarried.ShowLifted(bool lifted)
+    {
+        glow.Show(lifted);
+        if (lifted) Transform.Position = objectInitialPosition;
     }
 
     public void BackToNormal()
