@@ -57,7 +57,7 @@ public sealed class DesktopHost : IDisposable
     private Task<SKBitmap?>? icon;
 
     private DesktopHost(DesktopOptions options, GameLog log, Settings settings, WindowRect opened, Task<SKBitmap?> icon,
-        AssetCatalog assets, TypeRegistry types, ArtCache art)
+        AssetCatalog assets, TypeRegistry types, ArtCache art, RaylibAudioDevice audio)
     {
         this.options = options;
         this.icon = icon;
@@ -65,7 +65,7 @@ public sealed class DesktopHost : IDisposable
         windowed = opened;
         frameSeconds = 1.0 / Math.Max(1, options.FramesPerSecond);
         pacer = new FramePacer(options.FramesPerSecond);
-        audio = RaylibAudioDevice.Open(log);
+        this.audio = audio;
         Muted = options.Muted || settings.GetInt(WindowPlacement.MutedKey) == 1;
         audio.SetMuted(Muted);
 
@@ -136,12 +136,15 @@ public sealed class DesktopHost : IDisposable
         var (expectedWidth, expectedHeight, _, _) = WindowPlacement.Choose(settings, screenWidth, screenHeight, options.WindowSize);
         var art = new ArtCache(assets, log, Letterbox.Fit(expectedWidth, expectedHeight).Scale);
         if (options.FirstScene is { } first) art.PrepareAhead(() => new SceneReader(assets, types).ReadScene(first));
+        // Opening the sound device takes a while and the first frame does not need it: it opens beside the window.
+        var audio = Task.Run(() => RaylibAudioDevice.Open(log));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(360, 540, DesktopOptions.Title);
         if (!Raylib.IsWindowReady())
         {
             icon.ContinueWith(static t => t.Result?.Dispose(), TaskScheduler.Default);
+            audio.GetAwaiter().GetResult().Dispose();
             log.Dispose();
             problem = NoDisplay;
             return null;
@@ -149,7 +152,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         var opened = PlaceWindow(options, settings);
         problem = "";
-        return new DesktopHost(options, log, settings, opened, icon, assets, types, art);
+        return new DesktopHost(options, log, settings, opened, icon, assets, types, art, audio.GetAwaiter().GetResult());
     }
 
     public const string NoDisplay =

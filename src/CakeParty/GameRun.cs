@@ -84,7 +84,7 @@ public static class GameRun
         var census = Census(options, world, run);
         run.Start(output);
         while (!run.Done && host.RunFrame()) { }
-        if (options.Stats) host.Stats.WriteTable(output);
+        if (options.Stats) WriteStats(host.Stats, output);
         census?.WriteTable(output);
         return run.ExitCode(error);
     }
@@ -114,7 +114,7 @@ public static class GameRun
             host.Step();
             stats.Record(Stopwatch.GetElapsedTime(start).TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
-        if (options.Stats) stats.WriteTable(output);
+        if (options.Stats) WriteStats(stats, output);
         census?.WriteTable(output);
         return run.ExitCode(error);
     }
@@ -159,6 +159,13 @@ public static class GameRun
         world.App.TodaySource = static () => DateOnly.FromDateTime(DateTime.Now);
         GameHooks.CountGameStart(world);
         return new Session(world, options, player);
+    }
+
+    private static void WriteStats(FrameStats stats, TextWriter output)
+    {
+        stats.WriteTable(output);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"gc: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)} collections, {GC.GetTotalAllocatedBytes() / 1024.0 / 1024.0:0.0} MiB allocated"));
     }
 
     private static TimeSpan SinceProcessStart()

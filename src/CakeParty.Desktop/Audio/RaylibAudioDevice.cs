@@ -164,14 +164,33 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
+    /// <summary>How long closing waits for the sound system before leaving the rest to the process's end.</summary>
+    private static readonly TimeSpan CloseWait = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>
+    /// Falls silent at once, then closes the device on a worker: closing can stall for a second or more on some
+    /// sound servers, and a game asked to quit must be gone at once. If the worker has not finished within
+    /// <see cref="CloseWait"/>, the process's end closes the device.
+    /// </summary>
     public void Dispose()
     {
-        foreach (var (_, v) in voices) Release(v);
+        if (!hasDevice)
+        {
+            voices.Clear();
+            return;
+        }
+        Raylib.SetMasterVolume(0f);
+        var playing = voices.Values.ToArray();
+        var sounds = decoded.Values.ToArray();
         voices.Clear();
-        if (!hasDevice) return;
-        foreach (var (_, sound) in decoded) Raylib.UnloadSound(sound);
         decoded.Clear();
-        Raylib.CloseAudioDevice();
+        var closing = Task.Run(() =>
+        {
+            foreach (var v in playing) Release(v);
+            foreach (var sound in sounds) Raylib.UnloadSound(sound);
+            Raylib.CloseAudioDevice();
+        });
+        if (!closing.Wait(CloseWait)) log.Info("audio: the sound device is slow to close; leaving it to the exit");
     }
 
     private sealed class Voice

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using CakeParty.Engine.Animation;
 using CakeParty.Engine.Content;
 using CakeParty.Engine.Rendering;
@@ -12,9 +13,12 @@ namespace CakeParty.Desktop.Rendering;
 /// <summary>
 /// The GPU textures of the art, one per sprite, rasterised from the SVG at the size the window shows it.
 /// A scene's art is rasterised on worker threads while the previous scene keeps drawing (<see cref="Prepare"/>);
-/// the pixels are uploaded on the main thread (<see cref="Pump"/>) before the frame that first draws them.
+/// the pixels are uploaded on the main thread (<see cref="Pump"/>) a few milliseconds' worth a frame, so the scene
+/// on screen keeps its frame rate, and the new scene switches in once all of its art is on the GPU.
 /// A sprite drawn larger than its texture, or a window that changed size, gets a new raster in the background
-/// while the old texture stands in. Textures no loaded scene uses are let go when a scene starts.
+/// while the old texture stands in; one drawn smaller gets mipmap levels the same way. A picture of one flat
+/// colour is kept as a single pixel, so stretching it over the screen is drawing a filled rectangle.
+/// Textures no loaded scene uses are let go when a scene starts.
 /// </summary>
 public sealed class ArtCache : IDisposable
 {
@@ -27,12 +31,20 @@ public sealed class ArtCache : IDisposable
     /// <summary>Headroom on a new raster, so that a sprite that keeps growing is not redrawn every few frames.</summary>
     private const float GrowHeadroom = 1.15f;
 
+    /// <summary>Drawn below this share of its raster's size, a sprite gets mipmap levels (or it would sparkle).</summary>
+    private const float ShrinkBelow = 0.8f;
+
+    /// <summary>Upload time a frame may spend once a scene is on screen; one texture is always uploaded.</summary>
+    public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4);
+
     private readonly AssetCatalog assets;
     private readonly GameLog log;
     private readonly ConcurrentQueue<Raster> ready = new();
     private readonly ConcurrentDictionary<int, float> asked = new();
     private readonly ConcurrentDictionary<int, byte> broken = new();
     private readonly ConcurrentDictionary<string, PreparedArt> prepared = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<int, byte> mipmapped = new();
+    private bool sceneOnScreen;
     private Slot[] slots = new Slot[256];
     private volatile float windowScale;
     private long prepareSequence;
@@ -74,6 +86,7 @@ public sealed class ArtCache : IDisposable
         return PrepareNow(scene);
     }
 
+    /// <summary>Rasterises the scene's art; the task completes once it has all been uploaded (or found broken).</summary>
     private Task PrepareNow(SceneDefinition scene)
     {
         var sprites = new List<Sprite>(scene.ArtIds.Count);
@@ -82,21 +95,29 @@ public sealed class ArtCache : IDisposable
         var scale = windowScale;
         var ppu = BasePixelsPerUnit * scale;
         var todo = sprites.FindAll(s => Ask(s, ppu));
-        Parallel.ForEach(todo, s => RasterInto(s, ppu, scale));
-        return Task.CompletedTask;
+        var batch = new UploadBatch(todo.Count);
+        Parallel.ForEach(todo, s => RasterInto(s, ppu, scale, batch));
+        batch.Done();
+        return batch.Uploaded;
     }
 
-    /// <summary>Uploads finished rasters. Main thread, before drawing.</summary>
+    /// <summary>
+    /// Uploads finished rasters: all of them until the first scene starts, then as many as fit in
+    /// <see cref="UploadBudget"/>. Main thread, before the world's frame.
+    /// </summary>
     public void Pump()
     {
-        while (ready.TryDequeue(out var raster))
+        var start = Stopwatch.GetTimestamp();
+        while ((!sceneOnScreen || Stopwatch.GetElapsedTime(start) < UploadBudget) && ready.TryDequeue(out var raster))
         {
             if (!asked.TryGetValue(raster.Sprite.Index, out var wanted) || wanted != raster.PixelsPerUnit)
             {
                 raster.Pixels.Dispose();
+                raster.Batch?.Done();
                 continue;
             }
             Upload(raster);
+            raster.Batch?.Done();
             // Rasterised for a window size that has changed since: the stand-in is drawn, a sharp one follows.
             if (MathF.Abs(raster.WindowScale - windowScale) > 1e-3f)
                 RasterLater(raster.Sprite, Capped(raster.Sprite, raster.PixelsPerUnit / raster.WindowScale * windowScale));
@@ -116,16 +137,21 @@ public sealed class ArtCache : IDisposable
             if (broken.ContainsKey(sprite.Index)) return false;
             var ppu = Capped(sprite, MathF.Max(BasePixelsPerUnit * windowScale, neededPixelsPerUnit));
             asked[sprite.Index] = ppu;
-            var pixels = RasterNow(sprite, ppu);
+            var pixels = RasterNow(sprite, ppu, Mipmapped(sprite));
             if (pixels is null) return false;
-            Upload(new Raster(sprite, ppu, windowScale, pixels));
+            Upload(new Raster(sprite, ppu, windowScale, pixels, null));
             slot = ref SlotOf(sprite.Index);
         }
         texture = slot.Texture;
+        if (slot.Flat) return true;
         if (neededPixelsPerUnit > slot.PixelsPerUnit * GrowBeyond)
         {
             var ppu = Capped(sprite, neededPixelsPerUnit * GrowHeadroom);
             if (asked.TryGetValue(sprite.Index, out var pending) && pending < ppu * 0.98f) RasterLater(sprite, ppu);
+        }
+        else if (!slot.Mipmapped && neededPixelsPerUnit < slot.PixelsPerUnit * ShrinkBelow && mipmapped.TryAdd(sprite.Index, 0))
+        {
+            RasterLater(sprite, slot.PixelsPerUnit);
         }
         return true;
     }
@@ -150,7 +176,7 @@ public sealed class ArtCache : IDisposable
             jobs.Add((slot.Sprite!, ppu));
         }
         if (jobs.Count == 0) return;
-        Task.Run(() => Parallel.ForEach(jobs, job => RasterInto(job.Item1, job.Item2, newWindowScale)));
+        Task.Run(() => Parallel.ForEach(jobs, job => RasterInto(job.Item1, job.Item2, newWindowScale, null)));
     }
 
     /// <summary>
@@ -159,6 +185,7 @@ public sealed class ArtCache : IDisposable
     /// </summary>
     public void OnSceneStarted(string name, World world)
     {
+        sceneOnScreen = true;
         if (!prepared.TryGetValue(name, out var current)) return;
         var keep = new HashSet<int>(current.Sprites);
         foreach (var (other, art) in prepared)
@@ -211,26 +238,38 @@ public sealed class ArtCache : IDisposable
     {
         asked[sprite.Index] = ppu;
         var scale = windowScale;
-        Task.Run(() => RasterInto(sprite, ppu, scale));
+        Task.Run(() => RasterInto(sprite, ppu, scale, null));
     }
 
-    private void RasterInto(Sprite sprite, float ppu, float scale)
+    private void RasterInto(Sprite sprite, float ppu, float scale, UploadBatch? batch)
     {
-        var pixels = RasterNow(sprite, ppu);
-        if (pixels is not null) ready.Enqueue(new Raster(sprite, ppu, scale, pixels));
+        var pixels = RasterNow(sprite, ppu, Mipmapped(sprite));
+        if (pixels is not null) ready.Enqueue(new Raster(sprite, ppu, scale, pixels, batch));
+        else batch?.Done();
     }
 
-    private unsafe MipChain? RasterNow(Sprite sprite, float ppu)
+    private bool Mipmapped(Sprite sprite) => mipmapped.ContainsKey(sprite.Index);
+
+    private MipChain? RasterNow(Sprite sprite, float ppu, bool mipmaps)
     {
+        MipChain? chain = null;
         try
         {
             var (w, h) = PixelSize(sprite, ppu);
-            using var bitmap = SvgRasterizer.Rasterize(sprite.Path, w, h);
-            return MipChain.Build((byte*)bitmap.GetPixels(), bitmap.Width, bitmap.Height, 4, bitmap.RowBytes);
+            chain = MipChain.Allocate(Math.Min(w, SvgRasterizer.MaxSide), Math.Min(h, SvgRasterizer.MaxSide), 4, mipmaps);
+            SvgRasterizer.RasterizeInto(sprite.Path, chain);
+            if (chain.IsFlat())
+            {
+                using var whole = chain;
+                return chain = whole.OnePixel();
+            }
+            chain.BuildLevels();
+            return chain;
         }
         catch (Exception e)
         {
             // A picture Skia cannot draw must not take the game down; it is left out and reported once.
+            chain?.Dispose();
             broken[sprite.Index] = 1;
             log.WarnOnce("art:" + sprite.Id, $"cannot draw {sprite}: {e.Message}");
             return null;
@@ -264,7 +303,15 @@ public sealed class ArtCache : IDisposable
         ref var slot = ref SlotOf(raster.Sprite.Index);
         if (slot.Loaded) Raylib.UnloadTexture(slot.Texture);
         else LoadedCount++;
-        slot = new Slot { Texture = texture, Loaded = true, PixelsPerUnit = raster.PixelsPerUnit, Sprite = raster.Sprite };
+        slot = new Slot
+        {
+            Texture = texture,
+            Loaded = true,
+            PixelsPerUnit = raster.PixelsPerUnit,
+            Sprite = raster.Sprite,
+            Flat = pixels.Width == 1 && pixels.Height == 1,
+            Mipmapped = pixels.Levels > 1,
+        };
     }
 
     private ref Slot SlotOf(int index)
@@ -275,7 +322,11 @@ public sealed class ArtCache : IDisposable
 
     public void Dispose()
     {
-        while (ready.TryDequeue(out var raster)) raster.Pixels.Dispose();
+        while (ready.TryDequeue(out var raster))
+        {
+            raster.Pixels.Dispose();
+            raster.Batch?.Done();
+        }
         for (var i = 0; i < slots.Length; i++)
             if (slots[i].Loaded) Raylib.UnloadTexture(slots[i].Texture);
         slots = [];
@@ -288,9 +339,26 @@ public sealed class ArtCache : IDisposable
         public bool Loaded;
         public float PixelsPerUnit;
         public Sprite? Sprite;
+        public bool Flat;
+        public bool Mipmapped;
     }
 
-    private readonly record struct Raster(Sprite Sprite, float PixelsPerUnit, float WindowScale, MipChain Pixels);
+    private readonly record struct Raster(Sprite Sprite, float PixelsPerUnit, float WindowScale, MipChain Pixels, UploadBatch? Batch);
+
+    /// <summary>A scene's rasters on their way to the GPU; <see cref="Uploaded"/> completes when the last is in.</summary>
+    private sealed class UploadBatch(int rasters)
+    {
+        // One more than the rasters: the rasterising itself, so the batch cannot finish while rasters are still queued.
+        private int pending = rasters + 1;
+        private readonly TaskCompletionSource done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public Task Uploaded => done.Task;
+
+        public void Done()
+        {
+            if (Interlocked.Decrement(ref pending) == 0) done.TrySetResult();
+        }
+    }
 
     private sealed record PreparedArt(long Sequence, HashSet<int> Sprites);
 }

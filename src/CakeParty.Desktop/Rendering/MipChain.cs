@@ -3,21 +3,35 @@ using System.Runtime.InteropServices;
 namespace CakeParty.Desktop.Rendering;
 
 /// <summary>
-/// A texture's pixels with every mipmap level below them, down to 1 × 1, in one block as the GPU upload reads it
-/// (each level half the one before, rounded down). Built on a worker thread: asking the GPU for mipmaps instead
-/// costs the main thread a millisecond or two a texture under a software renderer, and far more the first time.
-/// Each level is a 2 × 2 box filter of the one above, which is right for premultiplied alpha.
+/// A texture's pixels, and optionally every mipmap level below them down to 1 × 1, in one block as the GPU upload
+/// reads it (each level half the one before, rounded down). Built on a worker thread: asking the GPU for mipmaps
+/// instead costs the main thread a millisecond or two a texture under a software renderer, and far more the first
+/// time. Each level is a 2 × 2 box filter of the one above, which is right for premultiplied alpha.
+/// The blocks come from a small pool and go back to it when disposed, so a scene's worth of rasters does not
+/// allocate and fault in fresh memory for every sprite.
 /// </summary>
 public sealed unsafe class MipChain : IDisposable
 {
-    private MipChain(int width, int height, int channels, int levels, nuint length)
+    /// <summary>How many bytes of returned blocks the pool keeps for reuse; beyond that they are freed.</summary>
+    private const long PoolBytes = 8L << 20;
+
+    private static readonly List<(nuint Capacity, nint Block)> Pool = new();
+    private static long pooled;
+
+    private nuint capacity;
+
+    private MipChain(int width, int height, int channels, int levels)
     {
         Width = width;
         Height = height;
         Channels = channels;
         Levels = levels;
-        Length = length;
-        Data = (byte*)NativeMemory.Alloc(length);
+        for (var i = 0; i < levels; i++)
+        {
+            var (w, h) = LevelSize(width, height, i);
+            Length += (nuint)w * (nuint)h * (nuint)channels;
+        }
+        Data = Rent(Length, out capacity);
     }
 
     public int Width { get; }
@@ -26,36 +40,64 @@ public sealed unsafe class MipChain : IDisposable
     public int Levels { get; }
     public nuint Length { get; }
     public byte* Data { get; private set; }
+    public int RowBytes => Width * Channels;
 
     public static int LevelCount(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(Math.Max(width, height), 1)));
 
     public static (int Width, int Height) LevelSize(int width, int height, int level) =>
         (Math.Max(1, width >> level), Math.Max(1, height >> level));
 
-    /// <summary>Builds the chain from the top level's pixels, <paramref name="rowBytes"/> apart.</summary>
+    /// <summary>
+    /// A chain whose top level is still to be drawn (<see cref="Data"/>, <see cref="RowBytes"/> apart); with
+    /// <paramref name="mipmapped"/> the levels below are made by <see cref="BuildLevels"/> once it is.
+    /// </summary>
+    public static MipChain Allocate(int width, int height, int channels, bool mipmapped) =>
+        new(width, height, channels, mipmapped ? LevelCount(width, height) : 1);
+
+    /// <summary>Builds the whole chain from the top level's pixels, <paramref name="rowBytes"/> apart.</summary>
     public static MipChain Build(byte* pixels, int width, int height, int channels, int rowBytes)
     {
-        var levels = LevelCount(width, height);
-        nuint length = 0;
-        for (var i = 0; i < levels; i++)
-        {
-            var (w, h) = LevelSize(width, height, i);
-            length += (nuint)(w * h * channels);
-        }
-        var chain = new MipChain(width, height, channels, levels, length);
-        var row = width * channels;
+        var chain = Allocate(width, height, channels, mipmapped: true);
+        var row = chain.RowBytes;
         for (var y = 0; y < height; y++)
             Buffer.MemoryCopy(pixels + (long)y * rowBytes, chain.Data + (long)y * row, row, row);
-        var source = chain.Data;
-        for (var i = 1; i < levels; i++)
+        chain.BuildLevels();
+        return chain;
+    }
+
+    /// <summary>Fills the levels below the top one from it.</summary>
+    public void BuildLevels()
+    {
+        var source = Data;
+        for (var i = 1; i < Levels; i++)
         {
-            var (sw, sh) = LevelSize(width, height, i - 1);
-            var (w, h) = LevelSize(width, height, i);
-            var target = source + (long)sw * sh * channels;
-            Halve(source, sw, sh, target, w, h, channels);
+            var (sw, sh) = LevelSize(Width, Height, i - 1);
+            var (w, h) = LevelSize(Width, Height, i);
+            var target = source + (long)sw * sh * Channels;
+            Halve(source, sw, sh, target, w, h, Channels);
             source = target;
         }
-        return chain;
+    }
+
+    /// <summary>
+    /// Whether every pixel of the top level is the same. Such a picture stretched to any size looks the same, so
+    /// one pixel of it is all that needs keeping (<see cref="OnePixel"/>).
+    /// </summary>
+    public bool IsFlat()
+    {
+        var top = Level(0);
+        var first = top[..Channels];
+        for (var offset = Channels; offset < top.Length; offset += Channels)
+            if (!top.Slice(offset, Channels).SequenceEqual(first)) return false;
+        return true;
+    }
+
+    /// <summary>The top level's first pixel on its own.</summary>
+    public MipChain OnePixel()
+    {
+        var pixel = Allocate(1, 1, Channels, mipmapped: false);
+        Buffer.MemoryCopy(Data, pixel.Data, Channels, Channels);
+        return pixel;
     }
 
     private static void Halve(byte* source, int sw, int sh, byte* target, int w, int h, int channels)
@@ -91,10 +133,48 @@ public sealed unsafe class MipChain : IDisposable
         return new ReadOnlySpan<byte>(Data + offset, lw * lh * Channels);
     }
 
+    /// <summary>The smallest pooled block that fits without wasting more than half of it, else a new one.</summary>
+    private static byte* Rent(nuint length, out nuint capacity)
+    {
+        lock (Pool)
+        {
+            var best = -1;
+            for (var i = 0; i < Pool.Count; i++)
+            {
+                var c = Pool[i].Capacity;
+                if (c >= length && c / 2 <= length && (best < 0 || c < Pool[best].Capacity)) best = i;
+            }
+            if (best >= 0)
+            {
+                var (c, block) = Pool[best];
+                Pool.RemoveAt(best);
+                pooled -= (long)c;
+                capacity = c;
+                return (byte*)block;
+            }
+        }
+        capacity = length;
+        return (byte*)NativeMemory.Alloc(length);
+    }
+
+    private static void Return(byte* block, nuint capacity)
+    {
+        lock (Pool)
+        {
+            if (pooled + (long)capacity <= PoolBytes)
+            {
+                Pool.Add((capacity, (nint)block));
+                pooled += (long)capacity;
+                return;
+            }
+        }
+        NativeMemory.Free(block);
+    }
+
     public void Dispose()
     {
         if (Data == null) return;
-        NativeMemory.Free(Data);
+        Return(Data, capacity);
         Data = null;
     }
 }

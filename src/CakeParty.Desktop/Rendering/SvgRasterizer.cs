@@ -17,18 +17,46 @@ public static class SvgRasterizer
     {
         width = Math.Clamp(width, 1, MaxSide);
         height = Math.Clamp(height, 1, MaxSide);
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        try
+        {
+            Draw(path, bitmap);
+        }
+        catch
+        {
+            bitmap.Dispose();
+            throw;
+        }
+        return bitmap;
+    }
+
+    /// <summary>
+    /// Draws the picture into the top level of <paramref name="chain"/> (RGBA, at most <see cref="MaxSide"/> a
+    /// side): the pixels land where the GPU upload reads them, with no bitmap of their own in between.
+    /// </summary>
+    public static unsafe void RasterizeInto(string path, MipChain chain)
+    {
+        if (chain.Channels != 4 || chain.Width > MaxSide || chain.Height > MaxSide)
+            throw new ArgumentException("an RGBA chain at most MaxSide a side is needed", nameof(chain));
+        using var bitmap = new SKBitmap();
+        var info = new SKImageInfo(chain.Width, chain.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (!bitmap.InstallPixels(info, (nint)chain.Data, chain.RowBytes))
+            throw new InvalidOperationException($"{path}: cannot draw into the texture's pixels");
+        Draw(path, bitmap);
+    }
+
+    private static void Draw(string path, SKBitmap bitmap)
+    {
         using var svg = new SKSvg();
         var picture = Load(svg, path);
         var bounds = picture.CullRect;
         if (bounds.Width <= 0 || bounds.Height <= 0) throw new InvalidDataException($"{path}: the picture is empty");
-        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
-        canvas.Scale(width / bounds.Width, height / bounds.Height);
+        canvas.Scale(bitmap.Width / bounds.Width, bitmap.Height / bounds.Height);
         canvas.Translate(-bounds.Left, -bounds.Top);
         canvas.DrawPicture(picture);
         canvas.Flush();
-        return bitmap;
     }
 
     /// <summary>Parses the file; whatever is wrong with it comes out as one kind of error that names the file.</summary>

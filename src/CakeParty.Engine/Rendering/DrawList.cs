@@ -23,6 +23,8 @@ public sealed class DrawList
     private SortKey[] keys = new SortKey[256];
     private DrawCommand[] scratch = new DrawCommand[256];
 
+    private static readonly Comparison<SortKey> ByKey = static (a, b) => a.CompareTo(b);
+
     /// <summary>Puts the first <paramref name="count"/> commands in world drawing order.</summary>
     internal void SortWorld(int count)
     {
@@ -38,7 +40,8 @@ public sealed class DrawList
             keys[i] = SortKey.For(c.SortLayer, c.SortOrder, c.SortDepth, i);
         }
         var span = keys.AsSpan(0, count);
-        span.Sort();
+        // Through a comparison: the parameterless sort allocates on every call in a native build.
+        span.Sort(ByKey);
         for (var i = 0; i < count; i++) scratch[i] = items[span[i].Index];
         scratch.AsSpan(0, count).CopyTo(items);
     }

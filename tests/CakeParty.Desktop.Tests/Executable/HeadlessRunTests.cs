@@ -22,6 +22,7 @@ public sealed class HeadlessRunTests
         var lines = output.Split('\n', StringSplitOptions.TrimEntries);
         Assert.Equal($"scene: {GameHooks.FirstScene} at 0.00 s", lines[0]);
         Assert.Contains(lines, l => l.StartsWith(GameHooks.FirstScene, StringComparison.Ordinal) && l.Contains(" 30 ", StringComparison.Ordinal));
+        Assert.Matches(@"^gc: gen0 \d+, gen1 \d+, gen2 \d+ collections", lines[^2]);
     }
 
     [Fact]

@@ -47,4 +47,31 @@ public sealed unsafe class MipChainTests
         Assert.Equal(new byte[] { 10, 10, 20, 20, 90, 90 }, chain.Level(0).ToArray());
         Assert.Equal(new byte[] { 15, 15 }, chain.Level(1).ToArray());
     }
+
+    [Fact]
+    public void A_chain_without_mipmaps_is_its_top_level_alone_and_a_reused_block_holds_only_what_is_written()
+    {
+        using (var big = Build(Enumerable.Repeat((byte)7, 64 * 64 * 4).ToArray(), 64, 64, 4)) { }
+
+        using var chain = MipChain.Allocate(60, 60, 4, mipmapped: false);
+        new Span<byte>(chain.Data, 60 * 60 * 4).Fill(9);
+
+        Assert.Equal(1, chain.Levels);
+        Assert.Equal((nuint)(60 * 60 * 4), chain.Length);
+        Assert.True(chain.IsFlat());
+        using var pixel = chain.OnePixel();
+        Assert.Equal(new byte[] { 9, 9, 9, 9 }, pixel.Level(0).ToArray());
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 1, 2, 3, 4 }, true)]
+    [InlineData(new byte[] { 1, 2, 3, 4, 1, 2, 3, 4, 1, 2, 3, 4 }, true)]
+    [InlineData(new byte[] { 1, 2, 3, 4, 1, 2, 3, 4, 1, 2, 3, 5 }, false)]
+    [InlineData(new byte[] { 0, 0, 0, 0, 9, 0, 0, 0, 0, 0, 0, 0 }, false)]
+    public void Only_a_picture_whose_every_pixel_is_the_same_is_flat(byte[] pixels, bool flat)
+    {
+        using var chain = Build(pixels, pixels.Length / 4, 1, 4);
+
+        Assert.Equal(flat, chain.IsFlat());
+    }
 }

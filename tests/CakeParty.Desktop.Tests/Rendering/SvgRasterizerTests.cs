@@ -22,6 +22,20 @@ public sealed class SvgRasterizerTests
     }
 
     [Fact]
+    public void Drawing_into_a_texture_chain_gives_the_same_pixels_as_drawing_into_a_bitmap()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("half.svg", HalfRed);
+        using var bitmap = SvgRasterizer.Rasterize(path, 37, 19);
+        using var chain = MipChain.Allocate(37, 19, 4, mipmapped: false);
+
+        SvgRasterizer.RasterizeInto(path, chain);
+
+        Assert.Equal(bitmap.GetPixelSpan().ToArray(), chain.Level(0).ToArray());
+        Assert.False(chain.IsFlat());
+    }
+
+    [Fact]
     public void Art_is_drawn_at_the_size_asked_for_with_premultiplied_RGBA_pixels()
     {
         using var folder = new TempFolder();
