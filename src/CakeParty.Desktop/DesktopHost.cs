@@ -57,7 +57,7 @@ public sealed class DesktopHost : IDisposable
     private Task<SKBitmap?>? icon;
 
     private DesktopHost(DesktopOptions options, GameLog log, Settings settings, WindowRect opened, Task<SKBitmap?> icon,
-        AssetCatalog assets, TypeRegistry types, ArtCache art, RaylibAudioDevice audio)
+        AssetCatalog assets, TypeRegistry types, ArtCache art, FontSet fonts, RaylibAudioDevice audio)
     {
         this.options = options;
         this.icon = icon;
@@ -76,10 +76,10 @@ public sealed class DesktopHost : IDisposable
         var scale = PixelScale;
         this.art = art;
         art.Rescale(scale);
-        fonts = new FontSet(assets.FontsFolder, scale);
+        this.fonts = fonts;
+        fonts.Reload(scale);
         renderer = new RaylibRenderer(art, fonts);
         renderer.SetView(box, lastRenderRatio);
-        World.Scenes.WaitForLoads = false;
         World.Scenes.Prepare = art.Prepare;
         World.Scenes.SceneStarted += OnSceneStarted;
         if (options.ScreenshotFolder is not null) screenshots = new ScreenshotTaker(options.ScreenshotFolder);
@@ -128,13 +128,16 @@ public sealed class DesktopHost : IDisposable
         var settings = new Settings(options.DataFolder, log);
         var content = options.ContentRoot ?? AssetCatalog.LocateContent();
         options = options with { ContentRoot = content };
-        // The first SVG a process draws pays for Svg.Skia's JIT warm-up; the icon pays it while the window opens,
-        // and the first scene's art is drawn meanwhile at the size the window is expected to have.
-        var icon = Task.Run(() => RasterizeIcon(Path.Combine(content, "art", IconArt + ".svg"), log));
+        // What the first frame needs is made while the window opens: the first scene's art and the fonts, at the
+        // size the window is expected to have, and the icon.
+        var pictures = new PictureCache(options.PictureFolder);
+        var icon = Task.Run(() => RasterizeIcon(pictures, Path.Combine(content, "art", IconArt + ".svg"), log));
         var assets = new AssetCatalog(content);
         var types = new TypeRegistry([.. options.GameAssemblies]);
         var (expectedWidth, expectedHeight, _, _) = WindowPlacement.Choose(settings, screenWidth, screenHeight, options.WindowSize);
-        var art = new ArtCache(assets, log, Letterbox.Fit(expectedWidth, expectedHeight).Scale);
+        var expectedScale = Letterbox.Fit(expectedWidth, expectedHeight).Scale;
+        var art = new ArtCache(assets, log, expectedScale, pictures);
+        var fonts = new FontSet(assets.FontsFolder, expectedScale);
         if (options.FirstScene is { } first) art.PrepareAhead(() => new SceneReader(assets, types).ReadScene(first));
         // Opening the sound device takes a while and the first frame does not need it: it opens beside the window.
         var audio = Task.Run(() => RaylibAudioDevice.Open(log));
@@ -152,7 +155,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         var opened = PlaceWindow(options, settings);
         problem = "";
-        return new DesktopHost(options, log, settings, opened, icon, assets, types, art, audio.GetAwaiter().GetResult());
+        return new DesktopHost(options, log, settings, opened, icon, assets, types, art, fonts, audio.GetAwaiter().GetResult());
     }
 
     public const string NoDisplay =
@@ -179,11 +182,13 @@ public sealed class DesktopHost : IDisposable
         return new WindowRect(px, py, w, h);
     }
 
-    private static SKBitmap? RasterizeIcon(string path, GameLog log)
+    private static SKBitmap? RasterizeIcon(PictureCache pictures, string path, GameLog log)
     {
         try
         {
-            return File.Exists(path) ? SvgRasterizer.RasterizeIcon(path, 128) : null;
+            if (!File.Exists(path)) return null;
+            using var picture = pictures.Load(path);
+            return SvgRasterizer.RasterizeIcon(picture, 128);
         }
         catch (Exception e) when (e is InvalidDataException or InvalidOperationException or IOException)
         {
@@ -230,10 +235,12 @@ public sealed class DesktopHost : IDisposable
         {
             pointer?.Update(World, box, focused || options.IgnoreFocus);
             ReportBackKey();
-            art.Pump();
+            // Until a scene is on screen there is nothing to keep moving: the first scene's art goes up at once.
+            var uploads = sceneShown ? ArtCache.UploadBudget / 2 : TimeSpan.MaxValue;
+            art.Pump(uploads);
             ran = pacer.Run(World, frame, Stopwatch.GetElapsedTime(lastFrameAt, start).TotalSeconds, BeforeFrame) > 0;
             lastFrameAt = start;
-            art.Pump();
+            art.Pump(uploads);
         }
         else
         {
@@ -377,6 +384,9 @@ public sealed class DesktopHost : IDisposable
 
     private void OnSceneStarted(string name)
     {
+        // Until now the first frames had nothing to show and waited for the first scene; from here on the scene on
+        // screen keeps drawing while the next one loads.
+        World.Scenes.WaitForLoads = false;
         Stats.BeginScene(name);
         art.OnSceneStarted(name, World);
         screenshots?.OnSceneStarted(name, World.Clock.RealTime);

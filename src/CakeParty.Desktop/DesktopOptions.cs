@@ -16,6 +16,9 @@ public sealed record DesktopOptions
     /// <summary>Where settings and log.txt live; null keeps both in memory.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>Where the art's pictures are kept between runs (see <see cref="Rendering.PictureCache"/>); null for nowhere.</summary>
+    public string? PictureFolder { get; init; } = Rendering.PictureCache.DefaultFolder();
+
     public IReadOnlyList<Assembly> GameAssemblies { get; init; } = [];
 
     public bool Offline { get; init; }

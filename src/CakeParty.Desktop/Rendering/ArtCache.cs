@@ -34,7 +34,7 @@ public sealed class ArtCache : IDisposable
     /// <summary>Drawn below this share of its raster's size, a sprite gets mipmap levels (or it would sparkle).</summary>
     private const float ShrinkBelow = 0.8f;
 
-    /// <summary>Upload time a frame may spend once a scene is on screen; one texture is always uploaded.</summary>
+    /// <summary>Upload time a frame may spend once a scene is on screen (the host pumps twice a frame).</summary>
     public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4);
 
     private readonly AssetCatalog assets;
@@ -44,14 +44,17 @@ public sealed class ArtCache : IDisposable
     private readonly ConcurrentDictionary<int, byte> broken = new();
     private readonly ConcurrentDictionary<string, PreparedArt> prepared = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<int, byte> mipmapped = new();
-    private bool sceneOnScreen;
+    private volatile bool sceneStarted;
     private Slot[] slots = new Slot[256];
     private volatile float windowScale;
     private long prepareSequence;
 
-    public ArtCache(AssetCatalog assets, GameLog log, float windowScale)
+    private readonly PictureCache pictures;
+
+    public ArtCache(AssetCatalog assets, GameLog log, float windowScale, PictureCache pictures)
     {
         this.assets = assets;
+        this.pictures = pictures;
         this.log = log;
         this.windowScale = windowScale;
     }
@@ -86,7 +89,11 @@ public sealed class ArtCache : IDisposable
         return PrepareNow(scene);
     }
 
-    /// <summary>Rasterises the scene's art; the task completes once it has all been uploaded (or found broken).</summary>
+    /// <summary>
+    /// Rasterises the scene's art. Once a scene has started, the task completes when the art has all been
+    /// uploaded (or found broken), a little each frame; the first scene's art is uploaded all at once, before
+    /// the first frame that draws it, as nothing is on screen to keep moving.
+    /// </summary>
     private Task PrepareNow(SceneDefinition scene)
     {
         var sprites = new List<Sprite>(scene.ArtIds.Count);
@@ -95,6 +102,11 @@ public sealed class ArtCache : IDisposable
         var scale = windowScale;
         var ppu = BasePixelsPerUnit * scale;
         var todo = sprites.FindAll(s => Ask(s, ppu));
+        if (!sceneStarted)
+        {
+            Parallel.ForEach(todo, s => RasterInto(s, ppu, scale, null));
+            return Task.CompletedTask;
+        }
         var batch = new UploadBatch(todo.Count);
         Parallel.ForEach(todo, s => RasterInto(s, ppu, scale, batch));
         batch.Done();
@@ -102,13 +114,13 @@ public sealed class ArtCache : IDisposable
     }
 
     /// <summary>
-    /// Uploads finished rasters: all of them until the first scene starts, then as many as fit in
-    /// <see cref="UploadBudget"/>. Main thread, before the world's frame.
+    /// Uploads finished rasters, as many as fit in <paramref name="budget"/> (at least one). Main thread, before
+    /// drawing.
     /// </summary>
-    public void Pump()
+    public void Pump(TimeSpan budget)
     {
         var start = Stopwatch.GetTimestamp();
-        while ((!sceneOnScreen || Stopwatch.GetElapsedTime(start) < UploadBudget) && ready.TryDequeue(out var raster))
+        while (Stopwatch.GetElapsedTime(start) < budget && ready.TryDequeue(out var raster))
         {
             if (!asked.TryGetValue(raster.Sprite.Index, out var wanted) || wanted != raster.PixelsPerUnit)
             {
@@ -185,7 +197,7 @@ public sealed class ArtCache : IDisposable
     /// </summary>
     public void OnSceneStarted(string name, World world)
     {
-        sceneOnScreen = true;
+        sceneStarted = true;
         if (!prepared.TryGetValue(name, out var current)) return;
         var keep = new HashSet<int>(current.Sprites);
         foreach (var (other, art) in prepared)
@@ -257,7 +269,7 @@ public sealed class ArtCache : IDisposable
         {
             var (w, h) = PixelSize(sprite, ppu);
             chain = MipChain.Allocate(Math.Min(w, SvgRasterizer.MaxSide), Math.Min(h, SvgRasterizer.MaxSide), 4, mipmaps);
-            SvgRasterizer.RasterizeInto(sprite.Path, chain);
+            using (var picture = pictures.Load(sprite.Path)) SvgRasterizer.RasterizeInto(picture, chain);
             if (chain.IsFlat())
             {
                 using var whole = chain;

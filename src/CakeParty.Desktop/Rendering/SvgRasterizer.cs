@@ -20,7 +20,8 @@ public static class SvgRasterizer
         var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         try
         {
-            Draw(path, bitmap);
+            using var picture = ReadSvg(path);
+            Draw(picture, bitmap);
         }
         catch
         {
@@ -34,23 +35,34 @@ public static class SvgRasterizer
     /// Draws the picture into the top level of <paramref name="chain"/> (RGBA, at most <see cref="MaxSide"/> a
     /// side): the pixels land where the GPU upload reads them, with no bitmap of their own in between.
     /// </summary>
-    public static unsafe void RasterizeInto(string path, MipChain chain)
+    public static unsafe void RasterizeInto(SKPicture picture, MipChain chain)
     {
         if (chain.Channels != 4 || chain.Width > MaxSide || chain.Height > MaxSide)
             throw new ArgumentException("an RGBA chain at most MaxSide a side is needed", nameof(chain));
         using var bitmap = new SKBitmap();
         var info = new SKImageInfo(chain.Width, chain.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         if (!bitmap.InstallPixels(info, (nint)chain.Data, chain.RowBytes))
-            throw new InvalidOperationException($"{path}: cannot draw into the texture's pixels");
-        Draw(path, bitmap);
+            throw new InvalidOperationException("cannot draw into the texture's pixels");
+        Draw(picture, bitmap);
     }
 
-    private static void Draw(string path, SKBitmap bitmap)
+    /// <summary>Reads the SVG file into a picture that stands on its own (it outlives the parser).</summary>
+    public static SKPicture ReadSvg(string path)
     {
         using var svg = new SKSvg();
         var picture = Load(svg, path);
         var bounds = picture.CullRect;
         if (bounds.Width <= 0 || bounds.Height <= 0) throw new InvalidDataException($"{path}: the picture is empty");
+        // The parser disposes the picture it made; a copy recorded from it is the caller's.
+        using var recorder = new SKPictureRecorder();
+        using var canvas = recorder.BeginRecording(bounds);
+        canvas.DrawPicture(picture);
+        return recorder.EndRecording();
+    }
+
+    private static void Draw(SKPicture picture, SKBitmap bitmap)
+    {
+        var bounds = picture.CullRect;
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
         canvas.Scale(bitmap.Width / bounds.Width, bitmap.Height / bounds.Height);
@@ -78,8 +90,13 @@ public static class SvgRasterizer
     /// </summary>
     public static SKBitmap RasterizeIcon(string path, int side)
     {
-        using var svg = new SKSvg();
-        var picture = Load(svg, path);
+        using var picture = ReadSvg(path);
+        return RasterizeIcon(picture, side);
+    }
+
+    /// <inheritdoc cref="RasterizeIcon(string, int)"/>
+    public static SKBitmap RasterizeIcon(SKPicture picture, int side)
+    {
         var bounds = picture.CullRect;
         var scale = side / MathF.Max(bounds.Width, bounds.Height);
         using var premultiplied = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -96,7 +113,7 @@ public static class SvgRasterizer
         if (!pixels.ReadPixels(straight.Info, straight.GetPixels(), straight.RowBytes))
         {
             straight.Dispose();
-            throw new InvalidOperationException($"{path}: cannot convert the icon's pixels");
+            throw new InvalidOperationException("cannot convert the icon's pixels");
         }
         return straight;
     }

@@ -22,17 +22,27 @@ public sealed class SvgRasterizerTests
     }
 
     [Fact]
-    public void Drawing_into_a_texture_chain_gives_the_same_pixels_as_drawing_into_a_bitmap()
+    public void A_picture_kept_on_disk_draws_the_same_pixels_as_its_SVG_and_a_damaged_one_is_read_afresh()
     {
         using var folder = new TempFolder();
         var path = folder.File("half.svg", HalfRed);
+        var kept = Path.Combine(folder.Path, "pictures");
         using var bitmap = SvgRasterizer.Rasterize(path, 37, 19);
-        using var chain = MipChain.Allocate(37, 19, 4, mipmapped: false);
 
-        SvgRasterizer.RasterizeInto(path, chain);
+        byte[] Drawn()
+        {
+            using var picture = new PictureCache(kept).Load(path);
+            using var chain = MipChain.Allocate(37, 19, 4, mipmapped: false);
+            SvgRasterizer.RasterizeInto(picture, chain);
+            return chain.Level(0).ToArray();
+        }
 
-        Assert.Equal(bitmap.GetPixelSpan().ToArray(), chain.Level(0).ToArray());
-        Assert.False(chain.IsFlat());
+        Assert.Equal(bitmap.GetPixelSpan().ToArray(), Drawn()); // read from the SVG, then kept
+        var stored = Assert.Single(Directory.GetFiles(kept));
+        Assert.Equal(bitmap.GetPixelSpan().ToArray(), Drawn()); // read back from disk
+        File.WriteAllText(stored, "not a picture");
+        Assert.Equal(bitmap.GetPixelSpan().ToArray(), Drawn());
+        Assert.NotEqual("not a picture", File.ReadAllText(stored));
     }
 
     [Fact]

@@ -1,0 +1,88 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Security.Cryptography;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace CakeParty.Desktop.Rendering;
+
+/// <summary>
+/// The art's SVG files as Skia pictures, kept on disk between runs. Reading an SVG builds a whole document model
+/// (hundreds of kilobytes of managed objects a file, several megabytes for the largest) only to turn it into a
+/// picture; Skia reads its own serialised picture back natively, at a fraction of the time and with no garbage.
+/// A picture is stored under a hash of the SVG's bytes and of the drawing libraries' versions, so changed art or
+/// libraries miss and are read afresh. Without a usable folder every picture is read from its SVG. Thread-safe.
+/// </summary>
+public sealed class PictureCache
+{
+    private static readonly string Versions = string.Create(CultureInfo.InvariantCulture,
+        $"{typeof(SKPicture).Assembly.GetName().Version}/{typeof(SKSvg).Assembly.GetName().Version}");
+
+    private readonly string? folder;
+    private readonly ConcurrentDictionary<string, string> files = new(StringComparer.Ordinal);
+
+    /// <param name="folder">Where the pictures are kept (made when first needed), or null for none.</param>
+    public PictureCache(string? folder) => this.folder = folder;
+
+    /// <summary>$XDG_CACHE_HOME/cake-party/pictures (~/.cache/… when unset); the local application data folder elsewhere.</summary>
+    public static string DefaultFolder()
+    {
+        string root;
+        if (OperatingSystem.IsLinux())
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+                ? xdg
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        }
+        else root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        return Path.Combine(root, "cake-party", "pictures");
+    }
+
+    /// <summary>The picture drawn by the SVG file; faults in the file come out as <see cref="InvalidDataException"/>.</summary>
+    public SKPicture Load(string svgPath)
+    {
+        if (folder is null) return SvgRasterizer.ReadSvg(svgPath);
+        var stored = files.GetOrAdd(svgPath, StoredPath);
+        if (File.Exists(stored))
+        {
+            using var data = SKData.Create(stored);
+            if (data is not null && SKPicture.Deserialize(data) is { } cached) return cached;
+        }
+        var picture = SvgRasterizer.ReadSvg(svgPath);
+        Store(picture, stored);
+        return picture;
+    }
+
+    private string StoredPath(string svgPath)
+    {
+        var svg = File.ReadAllBytes(svgPath);
+        var versions = System.Text.Encoding.UTF8.GetBytes(Versions);
+        var hash = SHA256.HashData([.. svg, .. versions]);
+        return Path.Combine(folder!, Convert.ToHexStringLower(hash, 0, 16) + ".skp");
+    }
+
+    /// <summary>Written beside and renamed into place, so a reader never sees half a picture.</summary>
+    private static void Store(SKPicture picture, string stored)
+    {
+        var partial = $"{stored}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.part";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(stored)!);
+            using (var stream = new SKFileWStream(partial))
+            {
+                if (!stream.IsValid) return;
+                picture.Serialize(stream);
+            }
+            File.Move(partial, stored, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be written only costs reading the SVG again next time.
+        }
+        finally
+        {
+            if (File.Exists(partial)) File.Delete(partial);
+        }
+    }
+}
