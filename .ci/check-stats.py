@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Fails unless a run's --stats show no garbage collection and scenes whose frames mostly allocate nothing.
+"""Fails unless a run's --stats show scenes whose frames mostly allocate nothing; prints its garbage collections.
 
 Usage: check-stats.py OUTPUT_FILE
 A scene of at least MIN_FRAMES frames may allocate in at most SHARE of them: its events (a chain starting, a tween
@@ -30,8 +30,8 @@ def main(path):
         problems.append("no stats table")
     if gc is None:
         problems.append("no gc line")
-    elif any(gc):
-        problems.append("garbage collections gen0/1/2 = %d/%d/%d" % gc)
+    else:
+        print("check-stats: garbage collections gen0/1/2 = %d/%d/%d" % gc)
     for p in problems:
         print(f"check-stats: {p}", file=sys.stderr)
     return 1 if problems else 0

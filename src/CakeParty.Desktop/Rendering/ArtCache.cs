@@ -37,6 +37,15 @@ public sealed class ArtCache : IDisposable
     /// <summary>Upload time a frame may spend once a scene is on screen (the host pumps twice a frame).</summary>
     public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4);
 
+    /// <summary>
+    /// Pixels of a scene being prepared that may wait for upload at once; its rasterising waits beyond that, so a
+    /// scene's art is not all in memory twice (pixels and textures) while it trickles onto the GPU.
+    /// </summary>
+    private const long QueuedBytesLimit = 8L << 20;
+
+    /// <summary>Threads that rasterise a scene while another is on screen (which must keep its frame rate).</summary>
+    private static readonly ParallelOptions BackgroundRasterising = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+
     private readonly AssetCatalog assets;
     private readonly GameLog log;
     private readonly ConcurrentQueue<Raster> ready = new();
@@ -45,6 +54,7 @@ public sealed class ArtCache : IDisposable
     private readonly ConcurrentDictionary<string, PreparedArt> prepared = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<int, byte> mipmapped = new();
     private volatile bool sceneStarted;
+    private long queuedBytes;
     private Slot[] slots = new Slot[256];
     private volatile float windowScale;
     private long prepareSequence;
@@ -108,7 +118,11 @@ public sealed class ArtCache : IDisposable
             return Task.CompletedTask;
         }
         var batch = new UploadBatch(todo.Count);
-        Parallel.ForEach(todo, s => RasterInto(s, ppu, scale, batch));
+        Parallel.ForEach(todo, BackgroundRasterising, s =>
+        {
+            while (Interlocked.Read(ref queuedBytes) > QueuedBytesLimit) Thread.Sleep(2);
+            RasterInto(s, ppu, scale, batch);
+        });
         batch.Done();
         return batch.Uploaded;
     }
@@ -122,6 +136,7 @@ public sealed class ArtCache : IDisposable
         var start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(start) < budget && ready.TryDequeue(out var raster))
         {
+            Interlocked.Add(ref queuedBytes, -(long)raster.Pixels.Length);
             if (!asked.TryGetValue(raster.Sprite.Index, out var wanted) || wanted != raster.PixelsPerUnit)
             {
                 raster.Pixels.Dispose();
@@ -256,8 +271,13 @@ public sealed class ArtCache : IDisposable
     private void RasterInto(Sprite sprite, float ppu, float scale, UploadBatch? batch)
     {
         var pixels = RasterNow(sprite, ppu, Mipmapped(sprite));
-        if (pixels is not null) ready.Enqueue(new Raster(sprite, ppu, scale, pixels, batch));
-        else batch?.Done();
+        if (pixels is null)
+        {
+            batch?.Done();
+            return;
+        }
+        Interlocked.Add(ref queuedBytes, (long)pixels.Length);
+        ready.Enqueue(new Raster(sprite, ppu, scale, pixels, batch));
     }
 
     private bool Mipmapped(Sprite sprite) => mipmapped.ContainsKey(sprite.Index);
