@@ -85,7 +85,9 @@ public sealed class DesktopHost : IDisposable
         if (options.ScreenshotFolder is not null) screenshots = new ScreenshotTaker(options.ScreenshotFolder);
         if (options.ReadPointer) pointer = new PointerInput();
         DisplayLoss.Watch(EndForLostDisplay);
-        lastFrameAt = deadline = Stopwatch.GetTimestamp();
+        deadline = Stopwatch.GetTimestamp();
+        // The first display frame counts as a whole game frame, so the first scene is on the first frame shown.
+        lastFrameAt = deadline - (long)(pacer.FrameSeconds * Stopwatch.Frequency);
     }
 
     public World World { get; }
