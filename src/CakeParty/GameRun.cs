@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using CakeParty.Desktop;
 using CakeParty.Engine.Content;
 using CakeParty.Engine.Hosting;
@@ -81,10 +82,10 @@ public static class GameRun
         if (options.Stats)
             host.FirstSceneShown += () => output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"start-up: first scene on screen {SinceProcessStart().TotalMilliseconds:0} ms after the process started"));
-        var census = Census(options, world, run);
+        var census = Census(options, world, run, out var firstGame);
         run.Start(output);
         while (!run.Done && host.RunFrame()) { }
-        if (options.Stats) WriteStats(host.Stats, output);
+        if (options.Stats) WriteStats(host.Stats, output, firstGame);
         census?.WriteTable(output);
         return run.ExitCode(error);
     }
@@ -104,7 +105,7 @@ public static class GameRun
         if (run is null) return exit;
         var stats = new FrameStats();
         host.World.Scenes.SceneStarted += stats.BeginScene;
-        var census = Census(options, host.World, run);
+        var census = Census(options, host.World, run, out var firstGame);
         run.Start(output);
         while (!run.Done && !host.World.QuitRequested)
         {
@@ -114,16 +115,21 @@ public static class GameRun
             host.Step();
             stats.Record(Stopwatch.GetElapsedTime(start).TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
-        if (options.Stats) WriteStats(stats, output);
+        if (options.Stats) WriteStats(stats, output, firstGame);
         census?.WriteTable(output);
         return run.ExitCode(error);
     }
 
-    /// <summary>With --stats, the memory and scene objects left after each game the built-in player plays.</summary>
-    private static GameCensus? Census(RunOptions options, World world, Session run)
+    /// <summary>
+    /// With --stats, the memory and scene objects left after each game the built-in player plays, and the garbage
+    /// collections of the first game, counted before the census forces its own.
+    /// </summary>
+    private static GameCensus? Census(RunOptions options, World world, Session run, out StrongBox<CollectionCounts?> firstGame)
     {
+        var first = firstGame = new StrongBox<CollectionCounts?>();
         if (!options.Stats || run.Autoplay is not { } player) return null;
         var census = new GameCensus(world);
+        player.GameEnded += _ => first.Value ??= CollectionCounts.Now();
         player.GameEnded += census.GameEnded;
         return census;
     }
@@ -161,11 +167,10 @@ public static class GameRun
         return new Session(world, options, player);
     }
 
-    private static void WriteStats(FrameStats stats, TextWriter output)
+    private static void WriteStats(FrameStats stats, TextWriter output, StrongBox<CollectionCounts?> firstGame)
     {
         stats.WriteTable(output);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"gc: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)} collections, {GC.GetTotalAllocatedBytes() / 1024.0 / 1024.0:0.0} MiB allocated"));
+        output.WriteLine(firstGame.Value is { } game ? game.Describe("the first whole game") : CollectionCounts.Now().Describe("the whole run"));
     }
 
     private static TimeSpan SinceProcessStart()
