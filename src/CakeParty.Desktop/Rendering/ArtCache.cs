@@ -153,7 +153,9 @@ public sealed class ArtCache : IDisposable
 
     /// <summary>
     /// The sprite's texture, for drawing at <paramref name="neededPixelsPerUnit"/> window pixels per world unit.
-    /// A sprite never rasterised is rasterised now, on the main thread; false for art that cannot be drawn.
+    /// False for art that cannot be drawn, and for art no scene prepared (one a behaviour picks at run time, or one
+    /// let go with its scene and asked for again): that is rasterised in the background and drawn once it is in,
+    /// a frame or two later, rather than holding up the frame for as long as rasterising it takes.
     /// </summary>
     public bool TryGet(Sprite sprite, float neededPixelsPerUnit, out Texture2D texture)
     {
@@ -161,13 +163,9 @@ public sealed class ArtCache : IDisposable
         if (!slot.Loaded)
         {
             texture = default;
-            if (broken.ContainsKey(sprite.Index)) return false;
-            var ppu = Capped(sprite, MathF.Max(BasePixelsPerUnit * windowScale, neededPixelsPerUnit));
-            asked[sprite.Index] = ppu;
-            var pixels = RasterNow(sprite, ppu, Mipmapped(sprite));
-            if (pixels is null) return false;
-            Upload(new Raster(sprite, ppu, windowScale, pixels, null));
-            slot = ref SlotOf(sprite.Index);
+            if (broken.ContainsKey(sprite.Index) || asked.ContainsKey(sprite.Index)) return false;
+            RasterLater(sprite, Capped(sprite, MathF.Max(BasePixelsPerUnit * windowScale, neededPixelsPerUnit)));
+            return false;
         }
         texture = slot.Texture;
         if (slot.Flat) return true;
