@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Security.Cryptography;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -58,8 +57,17 @@ public sealed class PictureCache
     {
         var svg = File.ReadAllBytes(svgPath);
         var versions = System.Text.Encoding.UTF8.GetBytes(Versions);
-        var hash = SHA256.HashData([.. svg, .. versions]);
-        return Path.Combine(folder!, Convert.ToHexStringLower(hash, 0, 16) + ".skp");
+        // Two 64-bit FNV-1a hashes with different starting points: plenty for a few hundred files, and no
+        // cryptography library to load (megabytes, at start-up) for a cache key.
+        var a = Fnv1a(Fnv1a(0xcbf29ce484222325UL, svg), versions);
+        var b = Fnv1a(Fnv1a(0x84222325cbf29ce4UL, versions), svg);
+        return Path.Combine(folder!, string.Create(CultureInfo.InvariantCulture, $"{a:x16}{b:x16}-{svg.Length}.skp"));
+    }
+
+    private static ulong Fnv1a(ulong hash, ReadOnlySpan<byte> bytes)
+    {
+        foreach (var b in bytes) hash = (hash ^ b) * 0x100000001b3UL;
+        return hash;
     }
 
     /// <summary>Written beside and renamed into place, so a reader never sees half a picture.</summary>
