@@ -17,9 +17,9 @@ public class OvenOnOff : Behaviour
 
     public static bool done;
 
-    public SceneObject? pan1;
-    public SceneObject? pan2;
-    public SceneObject? pan3;
+    [Required] public SceneObject? pan1;
+    [Required] public SceneObject? pan2;
+    [Required] public SceneObject? pan3;
     public bool fillbar;
     [Required] public SceneObject? fill;
     [Required] public SceneObject? empty;

@@ -30,13 +30,13 @@ public partial class MainScriptDoll : Behaviour
     private const int FrockGroup = 1, HairbandGroup = 2, HairGroup = 3, LipsGroup = 4, NecklaceGroup = 5;
     private const int TopGroup = 6, LaceGroup = 7, EyeGroup = 8, EyeMakeUpGroup = 9;
 
-    public SceneObject? chocolate;
-    public SceneObject? coffee;
-    public SceneObject? lemon;
-    public SceneObject? rainbow;
-    public SceneObject? strawberry;
-    public SceneObject? vanilla;
-    public RichTextLabel? text;
+    [Required] public SceneObject? chocolate;
+    [Required] public SceneObject? coffee;
+    [Required] public SceneObject? lemon;
+    [Required] public SceneObject? rainbow;
+    [Required] public SceneObject? strawberry;
+    [Required] public SceneObject? vanilla;
+    [Required] public RichTextLabel? text;
 
     public override void Start()
     {

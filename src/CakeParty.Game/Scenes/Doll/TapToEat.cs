@@ -14,9 +14,9 @@ public class TapToEat : Behaviour
     public const int HomeScene = 0;
     public const int ReplayScene = 1;
 
-    public Prefab? Bite;
+    [Required] public Prefab? Bite;
     public int i;
-    public RichTextLabel? text;
+    [Required] public RichTextLabel? text;
 
     public override void OnPointerDown()
     {

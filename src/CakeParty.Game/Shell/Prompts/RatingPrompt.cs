@@ -12,12 +12,12 @@ namespace CakeParty.Game.Shell.Prompts;
 /// </summary>
 public sealed class RatingPrompt : Behaviour
 {
-    public SceneObject? popUp;
+    [Required] public SceneObject? popUp;
     public ParentalGate? parentalGate;
 
     private RatingRecord Record => new(Settings);
 
-    public bool IsOpen => popUp is { ActiveSelf: true };
+    public bool IsOpen => popUp!.ActiveSelf;
 
     /// <summary>Counts a start of the game today, towards the days the game was played on. Once per program start.</summary>
     public static void CountGameStart(World world) => new RatingRecord(world.Settings).CountStart(world.App.Today);
@@ -41,7 +41,7 @@ public sealed class RatingPrompt : Behaviour
         parentalGate?.Open(OpenStorePage);
     }
 
-    public void close() => popUp?.SetActive(false);
+    public void close() => popUp!.SetActive(false);
 
     private void OpenStorePage()
     {
