@@ -17,13 +17,7 @@ public class MainScriptBaking : Behaviour
 
     public override void Start()
     {
-        if (Cakes.Chosen is { } cake)
-        {
-            var child = PanFlavour.Of(cake);
-            pan1!.GetChild(child).SetActive(true);
-            pan2!.GetChild(child).SetActive(true);
-            pan3!.GetChild(child).SetActive(true);
-        }
+        PanFlavour.ShowChosen(pan1!, pan2!, pan3!);
         if (World.Scenes.ActiveSceneName == BakingScene) BakingHint.Place(BakingHint.Door);
     }
 }

@@ -1,7 +1,6 @@
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.UI;
-using CakeParty.Game.Scenes.Baking;
 using CakeParty.Game.Shell;
 
 namespace CakeParty.Game.Scenes.Cooling;

@@ -24,34 +24,28 @@ public class KnifeTrig : Behaviour
     [Required] public RichTextLabel? text;
     public int i;
 
-    /// <summary>The cake flags in the order the knife tests them, each with its cut cake.</summary>
-    private (Func<bool> Chosen, SceneObject Cut)[] flavours = [];
-
-    public override void Start() =>
-        flavours =
-        [
-            (static () => LevelSelection.chocolate, chocResized!),
-            (static () => LevelSelection.coffee, coffResized!),
-            (static () => LevelSelection.rainbow, rainbowResized!),
-            (static () => LevelSelection.lemon, lemonResized!),
-            (static () => LevelSelection.strawberry, strawResized!),
-            (static () => LevelSelection.vanilla, vanilResized!),
-        ];
-
     public override void OnTriggerStay(Collider2D other)
     {
         var cake = other.Object;
         if (cake.Name is not ("Choc" or "lem" or "coff" or "vanil" or "rain" or "straw")) return;
         Object.GetChild(0).SetActive(true);
-        foreach (var (chosen, cut) in flavours)
-        {
-            if (!chosen()) continue;
-            FadeOut(cake);
-            var sprite = cut.Require<SpriteRenderer>();
-            sprite.Color = sprite.Color with { A = sprite.Color.A + StepAlpha };
-            if (sprite.Color.A >= CutAlpha) Complete();
-        }
+        if (Cakes.Chosen is not { } chosen) return;
+        FadeOut(cake);
+        var sprite = CutCake(chosen).Require<SpriteRenderer>();
+        sprite.Color = sprite.Color with { A = sprite.Color.A + StepAlpha };
+        if (sprite.Color.A >= CutAlpha) Complete();
     }
+
+    private SceneObject CutCake(Cake cake) => cake switch
+    {
+        Cake.Chocolate => chocResized!,
+        Cake.Coffee => coffResized!,
+        Cake.Rainbow => rainbowResized!,
+        Cake.Lemon => lemonResized!,
+        Cake.Strawberry => strawResized!,
+        Cake.Vanilla => vanilResized!,
+        _ => throw new ArgumentOutOfRangeException(nameof(cake), cake, null),
+    };
 
     public override void OnTriggerExit(Collider2D other) => Object.GetChild(0).SetActive(false);
 

@@ -27,17 +27,6 @@ public class MainScriptCream : Behaviour
     private const float PanInSeconds = 0.4f;
     private const float KnifeInSeconds = 0.5f;
 
-    /// <summary>The cake flags in the order the scene tests them, and each cake's child in every pan.</summary>
-    internal static readonly (Func<bool> Chosen, int Child)[] Flavours =
-    [
-        (static () => LevelSelection.chocolate, 0),
-        (static () => LevelSelection.coffee, 1),
-        (static () => LevelSelection.rainbow, 5),
-        (static () => LevelSelection.lemon, 2),
-        (static () => LevelSelection.strawberry, 3),
-        (static () => LevelSelection.vanilla, 4),
-    ];
-
     [Required] public SceneObject? pan1, pan2, pan3;
     [Required] public RichTextLabel? text;
     public static int counter1;
@@ -49,7 +38,7 @@ public class MainScriptCream : Behaviour
     [Required] public SceneObject? choc, coff, lem, straw, vanil, rain;
     [Required] public RatingPrompt? rating;
 
-    /// <summary>Per stage, the six layers in the pans' child order (chocolate, coffee, lemon, strawberry, vanilla, rainbow).</summary>
+    /// <summary>Per stage, the six layers in the pans' child order (<see cref="PanFlavour"/>).</summary>
     private SceneObject[][] layers = [];
 
     /// <summary>The finished cakes in the same order.</summary>
@@ -67,13 +56,7 @@ public class MainScriptCream : Behaviour
 
         counter1 = 0;
         text!.Text = PlacePrompt;
-        foreach (var f in Flavours)
-        {
-            if (!f.Chosen()) continue;
-            pan1!.GetChild(f.Child).SetActive(true);
-            pan2!.GetChild(f.Child).SetActive(true);
-            pan3!.GetChild(f.Child).SetActive(true);
-        }
+        PanFlavour.ShowChosen(pan1!, pan2!, pan3!);
         rating!.ShowIfConditionsAllow();
     }
 
@@ -82,8 +65,7 @@ public class MainScriptCream : Behaviour
     {
         if (Find("cream")!.Require<Drag>().check)
         {
-            var bar = fill!.Require<SpriteRenderer>();
-            bar.Size = bar.Size with { X = 0f };
+            SizeDrawnBar.Empty(fill!.Require<SpriteRenderer>());
             RunStage(abc);
             GameSound.Effect(static s => s.button);
             Find("Canvas")!.GetChild(1).SetActive(false);
@@ -114,16 +96,14 @@ public class MainScriptCream : Behaviour
         text!.Text = "";
         foreach (var layer in layers[stage]) layer.Require<Collider2D>().Enabled = false;
         Celebration.Play(World);
-        foreach (var f in Flavours)
-        {
-            if (!f.Chosen()) continue;
-            var cream = layers[stage][f.Child].GetChild(0);
-            var mask = cream.Require<TouchPaintMask>();
-            mask.RevealAll();
-            mask.StopTouches = true;
-            cream.Require<MeshCollider>().Enabled = false;
-            if (stage == 2) cakes[f.Child].SetActive(true);
-        }
+        if (Cakes.Chosen is not { } cake) return;
+        var child = PanFlavour.Of(cake);
+        var cream = layers[stage][child].GetChild(0);
+        var mask = cream.Require<TouchPaintMask>();
+        mask.RevealAll();
+        mask.StopTouches = true;
+        cream.Require<MeshCollider>().Enabled = false;
+        if (stage == 2) cakes[child].SetActive(true);
     }
 
     private void BringPan(Transform brush, string pan)

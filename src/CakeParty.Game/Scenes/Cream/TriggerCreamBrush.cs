@@ -1,8 +1,8 @@
-using System.Numerics;
 using CakeParty.Engine.Physics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.UI;
+using CakeParty.Game.Shell;
 
 namespace CakeParty.Game.Scenes.Cream;
 
@@ -12,7 +12,6 @@ namespace CakeParty.Game.Scenes.Cream;
 /// </summary>
 public class TriggerCreamBrush : Behaviour
 {
-    public const float FullWidth = 5.42f;
     public const float StepWidth = 0.007f;
 
     [Required] public SceneObject? empty;
@@ -24,13 +23,12 @@ public class TriggerCreamBrush : Behaviour
         if (other.Object.Name is "cream" or "Placing") return;
         text!.Text = "";
         var bar = fill!.Require<SpriteRenderer>();
-        if (bar.Size.X <= FullWidth)
+        if (bar.Size.X <= SizeDrawnBar.FullWidth)
         {
             empty!.SetActive(true);
-            var size = Find("empty")!.GetChild(0).Require<SpriteRenderer>().Size;
-            bar.Size = new Vector2(size.X + StepWidth, size.Y);
+            SizeDrawnBar.Grow(bar, StepWidth);
         }
-        if (bar.Size.X >= FullWidth)
+        if (SizeDrawnBar.IsFull(bar))
         {
             empty!.SetActive(false);
             Find("Canvas")!.GetChild(1).SetActive(true);

@@ -40,13 +40,19 @@ public partial class MainScriptDoll : Behaviour
 
     public override void Start()
     {
-        if (LevelSelection.chocolate) chocolate!.SetActive(true);
-        if (LevelSelection.coffee) coffee!.SetActive(true);
-        if (LevelSelection.rainbow) rainbow!.SetActive(true);
-        if (LevelSelection.lemon) lemon!.SetActive(true);
-        if (LevelSelection.strawberry) strawberry!.SetActive(true);
-        if (LevelSelection.vanilla) vanilla!.SetActive(true);
+        if (Cakes.Chosen is { } cake) CakeOf(cake).SetActive(true);
     }
+
+    private SceneObject CakeOf(Cake cake) => cake switch
+    {
+        Cake.Chocolate => chocolate!,
+        Cake.Coffee => coffee!,
+        Cake.Rainbow => rainbow!,
+        Cake.Lemon => lemon!,
+        Cake.Strawberry => strawberry!,
+        Cake.Vanilla => vanilla!,
+        _ => throw new ArgumentOutOfRangeException(nameof(cake), cake, null),
+    };
 
     public void frockBar() => OpenPanel(1);
     public void hairbandBar() => OpenPanel(2);
