@@ -10,9 +10,9 @@ namespace CakeParty.Game.Tests;
 /// </summary>
 public static class GameHost
 {
-    public static HeadlessHost Create(bool offline = false)
+    public static HeadlessHost Create(bool offline = false, int framesPerSecond = 60)
     {
-        var host = new HeadlessHost(new HostOptions { GameAssemblies = [typeof(LoadingScene).Assembly], Offline = offline });
+        var host = new HeadlessHost(new HostOptions { GameAssemblies = [typeof(LoadingScene).Assembly], Offline = offline, FramesPerSecond = framesPerSecond });
         GameStatics.ResetToProgramStart(host.World);
         return host;
     }

@@ -8,12 +8,7 @@ namespace CakeParty.Game.Tests.Autoplay;
 public sealed class ShellPlayThroughTests
 {
     [Theory]
-    [InlineData(Cake.Chocolate)]
-    [InlineData(Cake.Coffee)]
-    [InlineData(Cake.Rainbow)]
-    [InlineData(Cake.Lemon)]
-    [InlineData(Cake.Strawberry)]
-    [InlineData(Cake.Vanilla)]
+    [MemberData(nameof(SceneReadings.EveryCake), MemberType = typeof(SceneReadings))]
     public void A_first_start_answers_the_prompts_picks_the_cake_and_reaches_the_kitchen(Cake cake)
     {
         using var host = GameHost.Create();

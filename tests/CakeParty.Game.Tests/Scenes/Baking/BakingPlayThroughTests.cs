@@ -42,7 +42,7 @@ public sealed class BakingPlayThroughTests
         Assert.Equal([[flavour], [flavour], [flavour]], seen!.Value.Baked);
         Assert.True(seen.Value.AllDefault);
         Assert.Single(host.Sounds.Started, id => id == "microwave");
-        Assert.Equal(4, host.Sounds.Started.Count(id => id.StartsWith("cheer-", StringComparison.Ordinal)));
+        Assert.Equal(4, host.Cheers());
     }
 
     [Fact]

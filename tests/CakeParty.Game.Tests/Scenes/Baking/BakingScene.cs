@@ -16,8 +16,7 @@ internal sealed class BakingScene : IDisposable
 
     public BakingScene(Cake? cake, int framesPerSecond = 60)
     {
-        Host = new HeadlessHost(new HostOptions { GameAssemblies = [typeof(LoadingScene).Assembly], FramesPerSecond = framesPerSecond });
-        GameStatics.ResetToProgramStart(Host.World);
+        Host = GameHost.Create(framesPerSecond: framesPerSecond);
         if (cake is { } c) Cakes.Choose(c);
         Host.LoadScene("Baking");
         Host.Step();
@@ -39,7 +38,7 @@ internal sealed class BakingScene : IDisposable
     public SceneObject Continue => Host.World.FindPath("Canvas/Continue")!;
     public SceneObject Bar => Host.Require("Baking Bar");
     public float BarWidth => Host.World.FindPath("Baking Bar/fill")!.Require<SpriteRenderer>().Size.X;
-    public string Prompt => Host.World.FindPath("Canvas/Prompt")!.Require<RichTextLabel>().Text;
+    public string Prompt => Host.Prompt();
 
     /// <summary>Presses and lets go where a finger would touch the object, then lets a frame pass.</summary>
     public void Tap(SceneObject o)
@@ -72,7 +71,7 @@ internal sealed class BakingScene : IDisposable
         Tap(Switch);
     }
 
-    public bool LoopPlaying(string clip) => Host.Sounds.Voices.Any(v => v.ClipId == clip && v.IsPlayingAt(Host.Sounds.Now));
+    public bool LoopPlaying(string clip) => Host.LoopPlaying(clip);
 
     public void Dispose() => Host.Dispose();
 }

@@ -145,7 +145,7 @@ public sealed class OvenTests
         host.StepSeconds(OvenOnOff.BakingSeconds + 0.1f);
         scene.Tap(scene.Oven);
         Assert.True(scene.Shelf(0).Require<Collider2D>().Enabled);
-        var cheers = host.Sounds.Started.Count(id => id.StartsWith("cheer-", StringComparison.Ordinal));
+        var cheers = host.Cheers();
 
         var crumb = host.World.CreateObject("crumb");
         crumb.Position = scene.Shelf(0).Position;
@@ -156,7 +156,7 @@ public sealed class OvenTests
         Assert.Null(crumb.Parent);
         Assert.Equal(scene.Shelf(0).Position, crumb.Position);
         Assert.Equal(1, scene.Shelf(0).ChildCount);
-        Assert.Equal(cheers, host.Sounds.Started.Count(id => id.StartsWith("cheer-", StringComparison.Ordinal)));
+        Assert.Equal(cheers, host.Cheers());
     }
 
     [Theory]

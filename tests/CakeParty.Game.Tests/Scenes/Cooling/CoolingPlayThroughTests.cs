@@ -1,6 +1,5 @@
 using CakeParty.Game.Autoplay;
 using CakeParty.Game.Shell;
-using CakeParty.Game.Tests.Scenes.Baking;
 
 namespace CakeParty.Game.Tests.Scenes.Cooling;
 
@@ -21,7 +20,7 @@ public sealed class CoolingPlayThroughTests
         Assert.True(host.Play(player, 40f) == AutoplayStatus.Finished, player.Failure);
         Assert.Equal([[flavour], [flavour], [flavour]], looks);
         Assert.Equal(6, LoadingScene.SceneNumber);
-        Assert.Equal(3, host.Sounds.Started.Count(id => id.StartsWith("cheer-", StringComparison.Ordinal)));
+        Assert.Equal(3, host.Cheers());
     }
 
     [Fact]

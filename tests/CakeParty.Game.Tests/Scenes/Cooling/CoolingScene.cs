@@ -3,7 +3,6 @@ using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Shell;
-using CakeParty.Game.Tests.Scenes.Baking;
 
 namespace CakeParty.Game.Tests.Scenes.Cooling;
 
@@ -15,8 +14,7 @@ internal sealed class CoolingScene : IDisposable
 
     public CoolingScene(Cake cake, int framesPerSecond = 60, Action? beforeLoad = null)
     {
-        Host = new HeadlessHost(new HostOptions { GameAssemblies = [typeof(LoadingScene).Assembly], FramesPerSecond = framesPerSecond });
-        GameStatics.ResetToProgramStart(Host.World);
+        Host = GameHost.Create(framesPerSecond: framesPerSecond);
         Cakes.Choose(cake);
         beforeLoad?.Invoke();
         Host.LoadScene("Cooling");
@@ -29,8 +27,8 @@ internal sealed class CoolingScene : IDisposable
     public SceneObject Continue => Host.World.FindPath("Canvas/Continue")!;
     public SceneObject Bar => Host.Require("Cooling Bar");
     public float BarWidth => Host.World.FindPath("Cooling Bar/fill")!.Require<SpriteRenderer>().Size.X;
-    public string Prompt => Host.World.FindPath("Canvas/Prompt")!.Require<RichTextLabel>().Text;
-    public int Cheers => Host.Sounds.Started.Count(id => id.StartsWith("cheer-", StringComparison.Ordinal));
+    public string Prompt => Host.Prompt();
+    public int Cheers => Host.Cheers();
 
     /// <summary>Drags the pan towards the place until something takes it (or the finger gets there); the finger stays down.</summary>
     public void DragOnto(int pan, int place)

@@ -76,7 +76,7 @@ public sealed class CreamFlowTests
         FillBar(scene, 0);
         host.Release();
         var effects = scene.EffectShown.Count;
-        var cheers = host.Sounds.Started.Count(id => id.StartsWith("cheer-", StringComparison.Ordinal));
+        var cheers = host.Cheers();
         host.Tap(scene.Done);
         var pressed = host.GameTime;
 
@@ -88,7 +88,7 @@ public sealed class CreamFlowTests
         Assert.False(scene.MaskArea(0).Enabled);
         Assert.Equal("", scene.Prompt);
         Assert.Equal(effects + 1, scene.EffectShown.Count);
-        Assert.Equal(cheers + 1, host.Sounds.Started.Count(id => id.StartsWith("cheer-", StringComparison.Ordinal)));
+        Assert.Equal(cheers + 1, host.Cheers());
 
         // The tap that ran the stage is the only one: the button is gone, so one full bar is one stage.
         host.Tap(scene.Done);

@@ -8,12 +8,7 @@ namespace CakeParty.Game.Tests.Scenes.Cream;
 public sealed class CreamPlayThroughTests
 {
     [Theory]
-    [InlineData(Cake.Chocolate)]
-    [InlineData(Cake.Coffee)]
-    [InlineData(Cake.Rainbow)]
-    [InlineData(Cake.Lemon)]
-    [InlineData(Cake.Strawberry)]
-    [InlineData(Cake.Vanilla)]
+    [MemberData(nameof(SceneReadings.EveryCake), MemberType = typeof(SceneReadings))]
     public void The_player_stacks_creams_and_cuts_the_cake_and_goes_on_to_the_doll(Cake cake)
     {
         using var host = GameHost.Create();

@@ -18,17 +18,6 @@ internal sealed class CreamScene : IDisposable
 {
     public static readonly string[] PanNames = ["pan (1)", "pan (2)", "pan (3)"];
 
-    /// <summary>The pans' child of each cake.</summary>
-    public static int ChildOf(Cake cake) => cake switch
-    {
-        Game.Shell.Cake.Chocolate => 0,
-        Game.Shell.Cake.Coffee => 1,
-        Game.Shell.Cake.Lemon => 2,
-        Game.Shell.Cake.Strawberry => 3,
-        Game.Shell.Cake.Vanilla => 4,
-        _ => 5,
-    };
-
     public static string FinishedName(Cake cake) => cake switch
     {
         Game.Shell.Cake.Chocolate => "Choc",
@@ -71,13 +60,13 @@ internal sealed class CreamScene : IDisposable
     public static string LayerName(int stage, Cake cake)
     {
         string[] names = ["choclate", "coffee", "lemon", "strawberry", "vanilla", "rainbow"];
-        return names[ChildOf(cake)] + (stage == 0 ? "" : stage.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return names[PanFlavours.ChildOf(cake)] + (stage == 0 ? "" : stage.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public SceneObject Finished => Host.Require(FinishedName(Chosen!.Value));
     public TouchPaintMask Mask(int stage) => Layer(stage).GetChild(0).Require<TouchPaintMask>();
     public MeshCollider MaskArea(int stage) => Layer(stage).GetChild(0).Require<MeshCollider>();
-    public string Prompt => Host.World.FindPath("Canvas/Prompt")!.Require<RichTextLabel>().Text;
+    public string Prompt => Host.Prompt();
     public SceneObject Done => Host.World.FindPath("Canvas/Done")!;
     public SceneObject Continue => Host.World.FindPath("Canvas/Continue")!;
     public SceneObject Bar => Host.Require("empty");

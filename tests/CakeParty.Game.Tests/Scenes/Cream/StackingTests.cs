@@ -26,7 +26,7 @@ public sealed class StackingTests
         var pan = scene.Pan(stage);
         double off = -1, panOut = -1, cheer = -1, effect = -1, brushIn = -1, ready = -1;
         var settled = Vector3.Zero;
-        var cheers = Cheers(host);
+        var cheers = host.Cheers();
         var shown = scene.EffectShown.Count;
         for (var f = 0; f < 2 * 60; f++)
         {
@@ -34,7 +34,7 @@ public sealed class StackingTests
             var t = host.GameTime - contact;
             if (off < 0 && layer.Parent is null) { off = t; settled = layer.Position; }
             if (panOut < 0 && pan.Position.X == 6f) panOut = t;
-            if (cheer < 0 && Cheers(host) > cheers) cheer = t;
+            if (cheer < 0 && host.Cheers() > cheers) cheer = t;
             if (effect < 0 && scene.EffectShown.Count > shown) effect = t;
             if (brushIn < 0 && scene.Brush.Position.X == 2.51f) brushIn = t;
             if (ready < 0 && !scene.Mask(stage).StopTouches)
@@ -52,8 +52,6 @@ public sealed class StackingTests
         }
         return new Chain(off, settled, panOut, cheer, effect, brushIn, ready);
     }
-
-    private static int Cheers(HeadlessHost host) => host.Sounds.Started.Count(id => id.StartsWith("cheer-", StringComparison.Ordinal));
 
     private static void At(double expected, double actual, string what) =>
         Assert.True(Math.Abs(actual - expected) <= Slack, $"{what}: expected at {expected:0.000} s, was at {actual:0.000} s");
@@ -107,7 +105,7 @@ public sealed class StackingTests
     public void Each_pan_shows_the_chosen_cake_layer_and_no_layer_takes_cream_before_it_is_placed(Cake? cake)
     {
         using var scene = new CreamScene(cake);
-        int[] expected = cake is { } c ? [CreamScene.ChildOf(c)] : [];
+        int[] expected = cake is { } c ? [PanFlavours.ChildOf(c)] : [];
         foreach (var name in CreamScene.PanNames)
         {
             var pan = scene.Host.Require(name);

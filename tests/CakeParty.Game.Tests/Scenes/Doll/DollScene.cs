@@ -39,7 +39,7 @@ internal sealed class DollScene : IDisposable
     public float LocalX(int canvasChild) => CanvasChild(canvasChild).Transform.LocalPosition.X;
     public SceneObject Eating => Host.Require("TapToEat");
     public Collider2D EatingZone => Eating.Require<Collider2D>();
-    public RichTextLabel Prompt => Host.World.FindPath("Canvas/Prompt")!.Require<RichTextLabel>();
+    public RichTextLabel Prompt => Host.PromptLabel();
     public int Bites => Host.World.Roots.Count(o => o.Name == "Bite" && !o.IsDestroyed);
 
     /// <summary>

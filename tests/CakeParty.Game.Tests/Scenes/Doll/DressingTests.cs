@@ -70,7 +70,7 @@ public sealed class DressingTests
         // Another category dressed first must stay as it is.
         var other = DollScene.Categories.First(c => c.Group != group && c.Button != "hair");
         scene.Choose(other.Button, 4);
-        var cheers = host.Sounds.Started.Count(id => id.StartsWith("cheer-", StringComparison.Ordinal));
+        var cheers = host.Cheers();
 
         scene.Choose(category, 2);
         Assert.Equal(-243f, scene.LocalX(panel));
@@ -83,7 +83,7 @@ public sealed class DressingTests
         Assert.Equal([3], scene.Shown(other.Group));
         Assert.All(DollScene.Categories.Where(c => c.Group != group && c.Group != other.Group), c => Assert.Empty(scene.Shown(c.Group)));
         Assert.Equal(group != 3, scene.Doll.GetChild(0).ActiveSelf);
-        Assert.Equal(cheers + 3, host.Sounds.Started.Count(id => id.StartsWith("cheer-", StringComparison.Ordinal)));
+        Assert.Equal(cheers + 3, host.Cheers());
     }
 
     [Fact]

@@ -22,12 +22,7 @@ public sealed class WholeGameTheoryAttribute : TheoryAttribute
 public sealed class WholeGameTests
 {
     [WholeGameTheory]
-    [InlineData(Cake.Chocolate)]
-    [InlineData(Cake.Coffee)]
-    [InlineData(Cake.Rainbow)]
-    [InlineData(Cake.Lemon)]
-    [InlineData(Cake.Strawberry)]
-    [InlineData(Cake.Vanilla)]
+    [MemberData(nameof(SceneReadings.EveryCake), MemberType = typeof(SceneReadings))]
     public void A_whole_game_from_the_first_start_to_the_eaten_cake_and_back_to_the_menu(Cake cake)
     {
         using var host = GameHost.Started();

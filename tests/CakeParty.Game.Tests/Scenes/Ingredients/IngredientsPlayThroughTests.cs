@@ -37,12 +37,7 @@ public sealed class IngredientsPlayThroughTests
     };
 
     [Theory]
-    [InlineData(Cake.Chocolate)]
-    [InlineData(Cake.Coffee)]
-    [InlineData(Cake.Rainbow)]
-    [InlineData(Cake.Lemon)]
-    [InlineData(Cake.Strawberry)]
-    [InlineData(Cake.Vanilla)]
+    [MemberData(nameof(SceneReadings.EveryCake), MemberType = typeof(SceneReadings))]
     public void The_player_puts_everything_in_one_by_one_mixes_and_goes_on_to_the_pouring(Cake cake)
     {
         var (host, player) = IngredientsScene.StartPlaying(cake);

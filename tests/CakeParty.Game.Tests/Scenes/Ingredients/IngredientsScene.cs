@@ -39,8 +39,6 @@ internal static class IngredientsScene
 
     public static Mixer Mixer(this HeadlessHost host) => host.Require("mixer").Require<Mixer>();
 
-    public static string Prompt(this HeadlessHost host) => host.World.FindPath("Canvas/Prompt")!.Require<RichTextLabel>().Text;
-
     public static bool IsPickable(this HeadlessHost host, string path) => IsPickable(host.Item(path));
 
     public static bool IsPickable(SceneObject item) => item.Get<Collider2D>() is { Enabled: true } && item.ActiveInHierarchy;

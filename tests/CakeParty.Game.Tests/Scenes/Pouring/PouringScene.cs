@@ -30,7 +30,7 @@ internal sealed class PouringScene : IDisposable
     public Collider2D BowlCollider => Bowl.Require<Collider2D>();
     public SceneObject Pan(int k) => Host.Require(PanNames[k]);
     public SceneObject Stream(int child) => Bowl.GetChild(child);
-    public string Prompt => Host.World.FindPath("Canvas/Prompt")!.Require<Engine.UI.RichTextLabel>().Text;
+    public string Prompt => Host.Prompt();
     public SceneObject Continue => Host.World.FindPath("Canvas/Continue")!;
 
     public IEnumerable<SpriteRenderer> BowlSprites
@@ -68,7 +68,7 @@ internal sealed class PouringScene : IDisposable
         Assert.True(Host.RunUntil(() => k < 2 ? Pouring.i == k + 1 : Continue.ActiveSelf, 6f), $"pour {k + 1} did not finish");
     }
 
-    public bool LoopPlaying(string clip) => Host.Sounds.Voices.Any(v => v.ClipId == clip && v.IsPlayingAt(Host.Sounds.Now));
+    public bool LoopPlaying(string clip) => Host.LoopPlaying(clip);
 
     public void Dispose() => Host.Dispose();
 }
