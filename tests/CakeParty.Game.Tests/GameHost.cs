@@ -63,10 +63,3 @@ public static class GameHost
     public static bool RunUntilScene(this HeadlessHost host, string scene, float maxSeconds = 10f) =>
         host.RunUntil(() => host.World.Scenes.ActiveSceneName == scene && !host.World.Scenes.IsLoading, maxSeconds);
 }
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "The test framework's name for a collection definition; every game test names it.")]
-public sealed class GameCollection
-{
-    public const string Name = "game statics";
-}
