@@ -18,8 +18,6 @@ public sealed class SteadyFrameTests
         CakeParty.Game.Shell.LevelSelection.lemon = true;
         host.LoadScene(scene);
         host.StepSeconds(6f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(() => host.Step(120)));
     }
 }

@@ -34,8 +34,6 @@ internal static class PanFlavours
     /// <summary>Presses the pan and moves the finger towards a point until something takes the pan (its collider goes off); the finger stays down.</summary>
     public static void DragUntilTaken(HeadlessHost host, SceneObject pan, Vector2 to)
     {
-        var from = ScreenPoints.Of(pan);
-        host.Press(from);
-        for (var k = 1; k <= 20 && pan.Get<Collider2D>() is { Enabled: true }; k++) host.Move(Vector2.Lerp(from, to, k / 20f));
+        host.CarryUntil(ScreenPoints.Of(pan), to, () => pan.Get<Collider2D>() is not { Enabled: true }, maxSteps: 20);
     }
 }

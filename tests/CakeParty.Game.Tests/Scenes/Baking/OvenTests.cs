@@ -176,11 +176,7 @@ public sealed class OvenTests
             if (doneBefore && widths[^1] > widths[^2]) grewAfterDone = true;
         }
 
-        var steps = widths.Zip(widths.Skip(1), (a, b) => b - a).ToArray();
-        var growing = steps.TakeWhile(d => d > 0).ToArray();
-        Assert.All(growing, d => Assert.Equal(SizeDrawnBar.Step, d, 1e-4f));
-        Assert.All(steps.Skip(growing.Length), d => Assert.Equal(0f, d));
-        Assert.InRange(widths[^1], SizeDrawnBar.FullWidth, SizeDrawnBar.FullWidth + SizeDrawnBar.Step + 1e-4f);
+        BarWidths.AssertGrewByStepsToJustPastFull(widths);
         Assert.True(scene.Bar.ActiveSelf);
         // At 30 frames a second the bar is still filling when the 4 s are up.
         Assert.Equal(framesPerSecond == 30, grewAfterDone);

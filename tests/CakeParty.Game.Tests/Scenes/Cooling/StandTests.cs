@@ -128,11 +128,7 @@ public sealed class StandTests
         }
 
         Assert.InRange(shown!.Value, Count.CoolingSeconds - 1e-6, Count.CoolingSeconds + 1.5 / framesPerSecond);
-        var steps = widths.Zip(widths.Skip(1), (a, b) => b - a).ToArray();
-        var growing = steps.TakeWhile(d => d > 0).ToArray();
-        Assert.All(growing, d => Assert.Equal(SizeDrawnBar.Step, d, 1e-4f));
-        Assert.All(steps.Skip(growing.Length), d => Assert.Equal(0f, d));
-        Assert.InRange(widths[^1], SizeDrawnBar.FullWidth, SizeDrawnBar.FullWidth + SizeDrawnBar.Step + 1e-4f);
+        BarWidths.AssertGrewByStepsToJustPastFull(widths);
         // At 30 frames a second the button comes while the bar is still filling.
         Assert.Equal(framesPerSecond == 30, widthWhenShown <= SizeDrawnBar.FullWidth);
     }

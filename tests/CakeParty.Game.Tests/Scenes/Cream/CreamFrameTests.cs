@@ -8,26 +8,19 @@ namespace CakeParty.Game.Tests.Scenes.Cream;
 [Collection(GameCollection.Name)]
 public sealed class CreamFrameTests
 {
-    private static long Allocated(Action frames)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        frames();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
     [Fact]
     public void Waiting_rubbing_and_cutting_frames_allocate_nothing()
     {
         using var scene = new CreamScene(Cake.Rainbow);
         var host = scene.Host;
         host.StepSeconds(2f);
-        Assert.Equal(0, Allocated(() => host.Step(120)));
+        Assert.Equal(0, Allocations.During(() => host.Step(120)));
 
         scene.Place(0);
         scene.HoldBrushOn(0);
         var centre = host.World.Pointer.Position;
         host.Step(10);
-        Assert.Equal(0, Allocated(() =>
+        Assert.Equal(0, Allocations.During(() =>
         {
             for (var k = 0; k < 120; k++) host.Move(centre + new Vector2(8 * (k % 20) - 80, 3 * (k % 7)));
         }));
@@ -45,7 +38,7 @@ public sealed class CreamFrameTests
         Assert.True(host.RunUntil(() => scene.Knife.Position.X == 1.69f, 2f));
         scene.HoldKnifeOnCake();
         host.Step(10);
-        Assert.Equal(0, Allocated(() => host.Step(120)));
+        Assert.Equal(0, Allocations.During(() => host.Step(120)));
         Assert.True(scene.Knife.GetChild(0).ActiveSelf);
     }
 }

@@ -80,11 +80,8 @@ internal sealed class CreamScene : IDisposable
     public double TouchDish(int stage)
     {
         var layer = Layer(stage);
-        var from = ScreenPoints.Of(layer);
         var to = ScreenPoints.OfWorld(Host.World, new Vector3(0.13f, -1.2f + 1.1f * stage, 0));
-        Host.Press(from);
-        for (var k = 1; k <= 60 && layer.Get<Drag>() is not null; k++) Host.Move(Vector2.Lerp(from, to, Math.Min(1f, k / 20f)));
-        Assert.Null(layer.Get<Drag>());
+        Assert.True(Host.CarryUntil(ScreenPoints.Of(layer), to, () => layer.Get<Drag>() is null), $"layer {stage + 1} never reached the dish");
         return Host.GameTime;
     }
 

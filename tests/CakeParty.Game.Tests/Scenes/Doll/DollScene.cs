@@ -49,11 +49,8 @@ internal sealed class DollScene : IDisposable
     public double TouchStand()
     {
         var collider = Cake!.Require<Collider2D>();
-        var from = ScreenPoints.Of(Cake);
-        var to = ScreenPoints.Of(Stand);
-        Host.Press(from);
-        for (var k = 1; k <= 90 && collider.Enabled; k++) Host.Move(Vector2.Lerp(from, to, Math.Min(1f, k / 30f)));
-        Assert.False(collider.Enabled, "the cake never reached the stand");
+        Assert.True(Host.CarryUntil(ScreenPoints.Of(Cake), ScreenPoints.Of(Stand), () => !collider.Enabled, stepsThere: 30, maxSteps: 90),
+            "the cake never reached the stand");
         return Host.GameTime;
     }
 

@@ -136,8 +136,6 @@ public sealed class DressingTests
         scene.PlaceCake();
         scene.Choose("frock", 3);
         scene.Host.StepSeconds(12f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Host.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(() => scene.Host.Step(120)));
     }
 }

@@ -52,11 +52,7 @@ internal sealed class PouringScene : IDisposable
     /// </summary>
     public double TouchPan(SceneObject pan)
     {
-        var from = ScreenPoints.Of(Bowl);
-        var to = ScreenPoints.Of(pan);
-        Host.Press(from);
-        for (var k = 1; k <= 60 && BowlCollider.Enabled; k++) Host.Move(Vector2.Lerp(from, to, Math.Min(1f, k / 20f)));
-        Assert.False(BowlCollider.Enabled, $"the bowl never touched \"{pan.Name}\"");
+        Assert.True(Host.CarryUntil(ScreenPoints.Of(Bowl), ScreenPoints.Of(pan), () => !BowlCollider.Enabled), $"the bowl never touched \"{pan.Name}\"");
         return Host.GameTime;
     }
 
