@@ -44,7 +44,7 @@ public class LoadingScene : Behaviour
     public string text_loading = "LOADING ....";
 
     /// <summary>The name of scene number <paramref name="number"/>, or null outside the table.</summary>
-    /// <summary>Scenes 0 ("Main Menu") to 7 ("Doll") make the game; the rest of the table was never built.</summary>
+    /// <summary>Scenes 0 ("Main Menu") to 7 ("Doll") make the game; the rest of the table names scenes nothing asks for.</summary>
     private const int GameScenes = 8;
 
     public static string? NameOf(int number) => number >= 0 && number < Table.Length ? Table[number].Name : null;
