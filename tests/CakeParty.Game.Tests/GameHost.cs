@@ -34,14 +34,18 @@ public static class GameHost
         return host;
     }
 
-    /// <summary>Lets the player play until it finishes or gets stuck (or the time runs out); the frames it took.</summary>
-    public static AutoplayStatus Play(this HeadlessHost host, AutoPlayer player, float maxSeconds = 300f)
+    /// <summary>
+    /// Lets the player play until it finishes or gets stuck (or the time runs out), calling
+    /// <paramref name="afterEachFrame"/> to look at the game after every frame; how it ended.
+    /// </summary>
+    public static AutoplayStatus Play(this HeadlessHost host, AutoPlayer player, float maxSeconds = 300f, Action? afterEachFrame = null)
     {
         var frames = (int)(maxSeconds / host.FrameTime);
         for (var i = 0; i < frames && player.Status == AutoplayStatus.Playing; i++)
         {
             player.BeforeFrame();
             host.Step();
+            afterEachFrame?.Invoke();
         }
         return player.Status;
     }

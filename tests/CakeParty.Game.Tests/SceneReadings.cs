@@ -18,6 +18,10 @@ internal static class SceneReadings
         }
     }
 
+    /// <summary>The six cake flags, in the order of <see cref="Cake"/>.</summary>
+    public static bool[] CakeFlags() =>
+        [LevelSelection.chocolate, LevelSelection.coffee, LevelSelection.rainbow, LevelSelection.lemon, LevelSelection.strawberry, LevelSelection.vanilla];
+
     public static RichTextLabel PromptLabel(this HeadlessHost host) => host.World.FindPath("Canvas/Prompt")!.Require<RichTextLabel>();
 
     public static string Prompt(this HeadlessHost host) => host.PromptLabel().Text;

@@ -20,8 +20,7 @@ public sealed class ShellPlayThroughTests
         Assert.Equal(AutoplayStatus.Finished, host.Play(player, 120f));
 
         Assert.Equal(["LoadingScene", "Main Menu", "LoadingScene", "Level Selection", "LoadingScene", "Ingredients"], scenes);
-        bool[] flags = [LevelSelection.chocolate, LevelSelection.coffee, LevelSelection.rainbow, LevelSelection.lemon, LevelSelection.strawberry, LevelSelection.vanilla];
-        Assert.Equal(Enumerable.Range(0, 6).Select(k => k == (int)cake), flags);
+        Assert.Equal(Enum.GetValues<Cake>().Select(c => c == cake), SceneReadings.CakeFlags());
         Assert.Equal(2, LoadingScene.SceneNumber);
     }
 

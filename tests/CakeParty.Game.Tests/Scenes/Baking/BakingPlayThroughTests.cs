@@ -16,26 +16,21 @@ public sealed class BakingPlayThroughTests
         var player = new AutoPlayer(host.World, cake, until: "Cooling");
         host.LoadScene("Baking");
         host.Step();
-        var batter = BakingScene.PanNames.Select(n => Shown(host.Require(n), 0)).ToArray();
+        var batter = BakingScene.PanNames.Select(n => Shown(host.Require(n))).ToArray();
 
         // What the pans show when the continue button comes up, before the scene is left.
         (int[][] Baked, bool AllDefault)? seen = null;
-        var frames = (int)(40f / host.FrameTime);
-        for (var f = 0; f < frames && player.Status == AutoplayStatus.Playing; f++)
+        var status = host.Play(player, 40f, () =>
         {
-            player.BeforeFrame();
-            host.Step();
-            if (seen is null && host.World.FindPath("Canvas/Continue") is { ActiveSelf: true })
-            {
-                var pans = BakingScene.PanNames.Select(host.Require).ToArray();
-                var sprites = new List<SpriteRenderer>();
-                foreach (var pan in pans) pan.GetInChildren(sprites);
-                seen = (pans.Select(p => Shown(p.GetChild(7), 0)).ToArray(),
-                    sprites.Where(s => s.Object.ActiveInHierarchy).All(s => s.SortingLayer == SortingLayers.Default));
-            }
-        }
+            if (seen is not null || host.World.FindPath("Canvas/Continue") is not { ActiveSelf: true }) return;
+            var pans = BakingScene.PanNames.Select(host.Require).ToArray();
+            var sprites = new List<SpriteRenderer>();
+            foreach (var pan in pans) pan.GetInChildren(sprites);
+            seen = (pans.Select(p => Shown(p.GetChild(7))).ToArray(),
+                sprites.Where(s => s.Object.ActiveInHierarchy).All(s => s.SortingLayer == SortingLayers.Default));
+        });
 
-        Assert.True(player.Status == AutoplayStatus.Finished, player.Failure);
+        Assert.True(status == AutoplayStatus.Finished, player.Failure);
         Assert.Equal("Cooling", host.World.Scenes.ActiveSceneName);
         Assert.Equal(5, LoadingScene.SceneNumber);
         Assert.Equal([[flavour], [flavour], [flavour]], batter);
@@ -54,6 +49,6 @@ public sealed class BakingPlayThroughTests
         Assert.Single(host.Sounds.Started, id => id == "microwave");
     }
 
-    private static int[] Shown(Engine.Scenes.SceneObject parent, int from) =>
-        Enumerable.Range(from, 6).Where(k => parent.GetChild(k).ActiveSelf).ToArray();
+    private static int[] Shown(Engine.Scenes.SceneObject parent) =>
+        Enumerable.Range(0, 6).Where(k => parent.GetChild(k).ActiveSelf).ToArray();
 }

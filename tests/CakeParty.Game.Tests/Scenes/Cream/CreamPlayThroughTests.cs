@@ -18,17 +18,14 @@ public sealed class CreamPlayThroughTests
 
         // The cut cakes as the continue button comes up, before the scene is left.
         string[]? cut = null;
-        var frames = (int)(150f / host.FrameTime);
-        for (var f = 0; f < frames && player.Status == AutoplayStatus.Playing; f++)
+        var status = host.Play(player, 150f, () =>
         {
-            player.BeforeFrame();
-            host.Step();
             if (cut is null && host.World.FindPath("Canvas/Continue") is { ActiveSelf: true })
                 cut = Enum.GetValues<Cake>().Select(c => CreamScene.FinishedName(c) + " cut")
                     .Where(n => host.Require(n).Require<SpriteRenderer>().Color.A >= 2.5f).ToArray();
-        }
+        });
 
-        Assert.True(player.Status == AutoplayStatus.Finished, player.Failure);
+        Assert.True(status == AutoplayStatus.Finished, player.Failure);
         Assert.Equal("Doll", host.World.Scenes.ActiveSceneName);
         Assert.Equal(7, LoadingScene.SceneNumber);
         Assert.Equal([CreamScene.FinishedName(cake) + " cut"], cut!);

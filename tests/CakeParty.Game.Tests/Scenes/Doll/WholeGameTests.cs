@@ -18,19 +18,16 @@ public sealed class WholeGameTests
         };
         var player = new AutoPlayer(host.World, cake);
         var bites = 0;
-        for (var f = 0; f < 900 * 60 && player.Status == AutoplayStatus.Playing; f++)
+        var status = host.Play(player, 900f, () =>
         {
-            player.BeforeFrame();
-            host.Step();
             if (host.World.Scenes.ActiveSceneName == "Doll") bites = host.World.Roots.Count(o => o.Name == "Bite");
-        }
+        });
 
-        Assert.True(player.Status == AutoplayStatus.Finished, player.Failure);
+        Assert.True(status == AutoplayStatus.Finished, player.Failure);
 
         Assert.Equal([.. WholeGameTheoryAttribute.Kitchen, "Main Menu"], scenes);
         Assert.Equal(3, bites);
         Assert.Equal(0, LoadingScene.SceneNumber);
-        bool[] flags = [LevelSelection.chocolate, LevelSelection.coffee, LevelSelection.rainbow, LevelSelection.lemon, LevelSelection.strawberry, LevelSelection.vanilla];
-        Assert.Equal(Enumerable.Range(0, 6).Select(k => k == (int)cake), flags);
+        Assert.Equal(Enum.GetValues<Cake>().Select(c => c == cake), SceneReadings.CakeFlags());
     }
 }

@@ -51,20 +51,18 @@ public sealed class IngredientsPlayThroughTests
         var prompts = new List<string>();
         var wrong = new List<string>();
         var seen = asked.Keys.ToDictionary(k => k, _ => new HashSet<string>());
-        for (var frame = 0; frame < 120 * 60 && player.Status == AutoplayStatus.Playing; frame++)
+        var status = host.Play(player, 120f, () =>
         {
-            player.BeforeFrame();
-            host.Step();
-            if (host.World.Scenes.ActiveSceneName != IngredientsScene.Name) continue;
+            if (host.World.Scenes.ActiveSceneName != IngredientsScene.Name) return;
             var prompt = host.Prompt();
             if (prompts.Count == 0 || prompts[^1] != prompt) prompts.Add(prompt);
             var reachable = items.Where(i => Reachable(host, i.Value)).Select(i => i.Key).ToArray();
             seen[prompt].UnionWith(reachable);
             if (reachable.Except(asked[prompt]).Any())
                 wrong.Add($"{host.GameTime:0.00} s, \"{prompt}\": {string.Join(", ", reachable)} can be picked up");
-        }
+        });
 
-        Assert.Equal(AutoplayStatus.Finished, player.Status);
+        Assert.Equal(AutoplayStatus.Finished, status);
         Assert.Equal(3, LoadingScene.SceneNumber);
         Assert.Equal(LoadingScene.SceneName, host.World.Scenes.ActiveSceneName);
         Assert.Empty(wrong);
