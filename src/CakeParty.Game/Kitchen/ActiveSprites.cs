@@ -1,7 +1,7 @@
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 
-namespace CakeParty.Game.Scenes.Baking;
+namespace CakeParty.Game.Kitchen;
 
 /// <summary>
 /// The sprites of an item and of its descendants that are active: what a receiver re-layers once it has taken a

@@ -1,7 +1,6 @@
 using CakeParty.Engine.Physics;
-using CakeParty.Game.Kitchen;
 
-namespace CakeParty.Game.Scenes.Baking;
+namespace CakeParty.Game.Kitchen;
 
 /// <summary>How a shelf or a rack place takes a pan out of the player's hands: for good, so the release does nothing.</summary>
 public static class PanTaking

@@ -1,6 +1,7 @@
 using CakeParty.Engine.Physics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
+using CakeParty.Game.Kitchen;
 using CakeParty.Game.Shell;
 
 namespace CakeParty.Game.Scenes.Baking;

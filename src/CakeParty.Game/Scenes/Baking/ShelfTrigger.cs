@@ -2,6 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Physics;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.Tweens;
+using CakeParty.Game.Kitchen;
 using CakeParty.Game.Shell;
 
 namespace CakeParty.Game.Scenes.Baking;

@@ -3,7 +3,7 @@ using CakeParty.Engine.Physics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.Tweens;
-using CakeParty.Game.Scenes.Baking;
+using CakeParty.Game.Kitchen;
 using CakeParty.Game.Shell;
 
 namespace CakeParty.Game.Scenes.Cooling;
