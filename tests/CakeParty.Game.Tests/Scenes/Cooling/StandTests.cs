@@ -4,7 +4,6 @@ using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Physics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Game.Kitchen;
-using CakeParty.Game.Scenes.Baking;
 using CakeParty.Game.Scenes.Cooling;
 using CakeParty.Game.Shell;
 
@@ -130,7 +129,7 @@ public sealed class StandTests
         Assert.InRange(shown!.Value, Count.CoolingSeconds - 1e-6, Count.CoolingSeconds + 1.5 / framesPerSecond);
         BarWidths.AssertGrewByStepsToJustPastFull(widths);
         // At 30 frames a second the button comes while the bar is still filling.
-        Assert.Equal(framesPerSecond == 30, widthWhenShown <= SizeDrawnBar.FullWidth);
+        Assert.Equal(framesPerSecond == 30, widthWhenShown <= BarWidths.Full);
     }
 
     [Fact]
