@@ -9,6 +9,8 @@ namespace CakeParty.Game.Tests.Scenes.Baking;
 [Collection(GameCollection.Name)]
 public sealed class OvenTests
 {
+    private const float BakingSeconds = 4f;
+
     /// <summary>What the player sees of the oven at one moment.</summary>
     private sealed record OvenState(string Door, bool DoorCollider, string ShelfColliders, bool SwitchCollider, string Hint, string Prompt);
 
@@ -73,7 +75,7 @@ public sealed class OvenTests
         scene.Tap(scene.Switch);
         var baking = new OvenState("closed", false, "off", false, "hidden", "");
         Assert.Equal(baking, State(scene));
-        host.StepSeconds(OvenOnOff.BakingSeconds - 0.2f);
+        host.StepSeconds(BakingSeconds - 0.2f);
         Assert.Equal(baking, State(scene));
         Assert.False(OvenOnOff.done);
 
@@ -142,7 +144,7 @@ public sealed class OvenTests
         host.Step();
         scene.Tap(scene.Oven);
         scene.Tap(scene.Switch);
-        host.StepSeconds(OvenOnOff.BakingSeconds + 0.1f);
+        host.StepSeconds(BakingSeconds + 0.1f);
         scene.Tap(scene.Oven);
         Assert.True(scene.Shelf(0).Require<Collider2D>().Enabled);
         var cheers = host.Cheers();
@@ -190,7 +192,7 @@ public sealed class OvenTests
         scene.StartBaking();
         Assert.True(scene.LoopPlaying("microwave"));
 
-        host.StepSeconds(OvenOnOff.BakingSeconds + 2f);
+        host.StepSeconds(BakingSeconds + 2f);
         Assert.True(OvenOnOff.done);
         Assert.True(scene.LoopPlaying("microwave"));
         Assert.False(scene.SwitchCollider.Enabled);
@@ -221,7 +223,7 @@ public sealed class OvenTests
         Assert.Equal("switch", HintSpot(scene));
         Assert.All(BakingScene.PanNames, n => Assert.All(Enumerable.Range(0, 6), k => Assert.False(host.Require(n).GetChild(7).GetChild(k).ActiveSelf)));
 
-        host.StepSeconds(OvenOnOff.BakingSeconds);
+        host.StepSeconds(BakingSeconds);
         Assert.Equal("door", HintSpot(scene));
         scene.Tap(scene.Oven);
         host.Tap(scene.Continue);

@@ -12,6 +12,7 @@ namespace CakeParty.Game.Tests.Scenes.Cooling;
 [Collection(GameCollection.Name)]
 public sealed class StandTests
 {
+    private const float CoolingSeconds = 4f;
     private const int Strawberry = 3;
 
     private static (string Layer, int Order)[] Looks(CakeParty.Engine.Scenes.SceneObject pan) =>
@@ -126,7 +127,7 @@ public sealed class StandTests
             if (shown is null && scene.Continue.ActiveSelf) (shown, widthWhenShown) = (host.GameTime - started, scene.BarWidth);
         }
 
-        Assert.InRange(shown!.Value, Count.CoolingSeconds - 1e-6, Count.CoolingSeconds + 1.5 / framesPerSecond);
+        Assert.InRange(shown!.Value, CoolingSeconds - 1e-6, CoolingSeconds + 1.5 / framesPerSecond);
         BarWidths.AssertGrewByStepsToJustPastFull(widths);
         // At 30 frames a second the button comes while the bar is still filling.
         Assert.Equal(framesPerSecond == 30, widthWhenShown <= BarWidths.Full);

@@ -12,6 +12,9 @@ namespace CakeParty.Game.Tests.Scenes.Cream;
 [Collection(GameCollection.Name)]
 public sealed class KnifeTests
 {
+    /// <summary>The alpha a physics step of cutting moves each sprite by.</summary>
+    private const float StepAlpha = 0.007f;
+
     private static float Alpha(SceneObject o) => o.Require<SpriteRenderer>().Color.A;
 
     private static IEnumerable<SceneObject> Fading(SceneObject cake)
@@ -40,8 +43,8 @@ public sealed class KnifeTests
         host.Step();
         Assert.False(scene.Knife.GetChild(0).ActiveSelf);
         var lifted = scene.KnifeContacts.Count;
-        Assert.Equal(lifted * KnifeTrig.StepAlpha, Alpha(cut), 3);
-        Assert.All(Fading(scene.Finished), p => Assert.Equal(1 - lifted * KnifeTrig.StepAlpha, Alpha(p), 3));
+        Assert.Equal(lifted * StepAlpha, Alpha(cut), 3);
+        Assert.All(Fading(scene.Finished), p => Assert.Equal(1 - lifted * StepAlpha, Alpha(p), 3));
 
         scene.HoldKnifeOnCake();
         scene.CutUntil(143);

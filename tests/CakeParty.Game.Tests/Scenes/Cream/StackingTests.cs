@@ -12,6 +12,9 @@ namespace CakeParty.Game.Tests.Scenes.Cream;
 [Collection(GameCollection.Name)]
 public sealed class StackingTests
 {
+    /// <summary>The creaming bar's growth a physics step of rubbing.</summary>
+    private const float StepWidth = 0.007f;
+
     private const float Frame = 1f / 60f;
     private const float Slack = 2 * Frame;
     private static readonly float[] TargetY = [2.55f, 3.62f, 4.75f];
@@ -144,9 +147,9 @@ public sealed class StackingTests
         Assert.False(scene.Bar.ActiveSelf);
         // The frame of the release still had its physics step of contact.
         Assert.InRange(scene.BrushContacts.Count, 300, 301);
-        Assert.Equal(scene.BrushContacts.Count * TriggerCreamBrush.StepWidth, scene.BarWidth, 3);
+        Assert.Equal(scene.BrushContacts.Count * StepWidth, scene.BarWidth, 3);
         scene.Host.StepSeconds(0.5f);
-        Assert.Equal(scene.BrushContacts.Count * TriggerCreamBrush.StepWidth, scene.BarWidth, 3);
+        Assert.Equal(scene.BrushContacts.Count * StepWidth, scene.BarWidth, 3);
         Assert.Equal(2.51f, scene.Brush.Position.X, 4);
 
         scene.HoldBrushOn(0);

@@ -12,6 +12,9 @@ namespace CakeParty.Game.Tests.Scenes.Doll;
 [Collection(GameCollection.Name)]
 public sealed class CakeStandTests
 {
+    private static readonly Vector3 Settled = new(0.083f, -0.53f, 0f);
+    private static readonly Vector3 SettledScale = new(0.85f, 0.89f, 0f);
+
     private const double Slack = 2 * DollScene.Frame;
 
     [Theory]
@@ -55,7 +58,7 @@ public sealed class CakeStandTests
         {
             host.Step();
             var t = host.GameTime - contact;
-            if (settled < 0 && cake.Position == CakeTrigger.Settled) settled = t;
+            if (settled < 0 && cake.Position == Settled) settled = t;
             if (cheered < 0 && host.Sounds.Voices.Skip(voices).Any(v => v.ClipId.StartsWith("cheer-", StringComparison.Ordinal))) cheered = t;
             if (barLeaves < 0 && scene.LocalX(0) < 486f) barLeaves = t;
             if (barIn < 0 && scene.LocalX(0) == 250f) barIn = t;
@@ -66,7 +69,7 @@ public sealed class CakeStandTests
         Assert.InRange(settled, 1 - Slack, 1 + Slack);
         Assert.InRange(cheered, 1 - Slack, 1 + Slack);
         Assert.True(candles.Enabled);
-        Assert.Equal(CakeTrigger.SettledScale, cake.Transform.LocalScale);
+        Assert.Equal(SettledScale, cake.Transform.LocalScale);
         Assert.InRange(barLeaves, 2.5 - Slack, 2.5 + Slack);
         Assert.InRange(barIn, 2.8 - Slack, 2.8 + Slack);
         Assert.InRange(finish, 11 - Slack, 11 + Slack);
@@ -81,10 +84,10 @@ public sealed class CakeStandTests
         // The finger is still down: it goes on to the far corner and lets go there.
         host.Drag(host.World.Pointer.Position, new Vector2(700, 60), 0.4f);
         host.StepSeconds(1f);
-        Assert.Equal(CakeTrigger.Settled, scene.Cake!.Position);
+        Assert.Equal(Settled, scene.Cake!.Position);
 
-        host.Drag(ScreenPoints.OfWorld(host.World, CakeTrigger.Settled), new Vector2(60, 60), 0.4f);
-        Assert.Equal(CakeTrigger.Settled, scene.Cake.Position);
+        host.Drag(ScreenPoints.OfWorld(host.World, Settled), new Vector2(60, 60), 0.4f);
+        Assert.Equal(Settled, scene.Cake.Position);
         Assert.Equal(1, host.Sounds.Started.Count(id => id == "drag"));
     }
 
@@ -106,7 +109,7 @@ public sealed class CakeStandTests
 
         Assert.True(plate.Get<Drag>()!.dragEnable);
         Assert.Equal(scene.Stand.Position, plate.Position);
-        Assert.Equal(CakeTrigger.Settled, scene.Cake!.Position);
+        Assert.Equal(Settled, scene.Cake!.Position);
         Assert.Single(host.Sounds.Started, id => id.StartsWith("cheer-", StringComparison.Ordinal));
     }
 

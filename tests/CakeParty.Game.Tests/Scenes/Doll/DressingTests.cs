@@ -109,7 +109,7 @@ public sealed class DressingTests
         scene.Press("Categories/necklace");
         host.StepSeconds(0.5f);
         // Taps on the cake before the finish leave no bites.
-        host.Tap(Engine.Hosting.ScreenPoints.OfWorld(host.World, CakeTrigger.Settled));
+        host.Tap(Engine.Hosting.ScreenPoints.OfWorld(host.World, new System.Numerics.Vector3(0.083f, -0.53f, 0f)));
         Assert.True(host.RunUntil(() => scene.CanvasChild(7).ActiveSelf, 10f));
 
         scene.Press("Finish");
