@@ -1,10 +1,12 @@
 using CakeParty.Engine.Scenes;
+using CakeParty.Game.Shell.Prompts;
 
 namespace CakeParty.Game.Autoplay;
 
 /// <summary>
-/// The pop-ups a player answers before playing on: the consent prompt, the privacy page, the rate-us and rating pop-ups and a
-/// full-screen ad, each closed with its own button.
+/// The pop-ups a player answers before playing on: the consent prompt, the privacy page, the rate-us and rating pop-ups,
+/// a full-screen ad and the parent corner, each closed with its own button. An answer meant for grown-ups (the consent)
+/// is given as a grown-up gives it: through the grown-ups' question; a question nobody meant to ask is closed.
 /// </summary>
 internal static class PromptPlan
 {
@@ -18,10 +20,12 @@ internal static class PromptPlan
         ("ratingPopUp", "Close"),
         ("consentPanel", "Accept"),
         ("pp_Page", "OK"),
+        ("Reset Card", "No"),
+        ("Corner Panel", "Close"),
     ];
 
     /// <summary>More pop-ups than can be up at once: a pop-up that will not close is given up on after this many tries.</summary>
-    private const int MaxAnswers = 8;
+    private const int MaxAnswers = 12;
 
     /// <summary>
     /// Closes whatever of them is showing, the topmost first; closing one may uncover another, so after each the
@@ -29,11 +33,36 @@ internal static class PromptPlan
     /// </summary>
     public static IEnumerable<AutoStep> CloseOpenPrompts(World world)
     {
-        for (var answered = 0; answered < MaxAnswers && Topmost(world) is var (panel, button); answered++)
+        for (var answered = 0; answered < MaxAnswers; answered++)
         {
+            if (OpenGate(world) is not null)
+            {
+                // A grown-ups' question nobody meant to ask (a stray tap on a grown-ups' button) is closed with its cross.
+                yield return new AutoStep.Tap("the cross of the grown-ups' question", () => OpenGate(world)?.Object.FindInChildren("Close"));
+                yield return new AutoStep.Pause(0.6f);
+                continue;
+            }
+            if (Topmost(world) is not var (panel, button)) yield break;
             yield return new AutoStep.Tap($"the button \"{button}\" of \"{panel}\"", () => world.Find(panel)?.FindInChildren(button));
             yield return new AutoStep.Pause(0.6f);
+            foreach (var step in AnswerGate(world)) yield return step;
         }
+    }
+
+    /// <summary>Answers the grown-ups' question right, if one is showing.</summary>
+    public static IEnumerable<AutoStep> AnswerGate(World world)
+    {
+        if (OpenGate(world) is not { } gate) yield break;
+        var right = gate.Choices.ToList().IndexOf(gate.Answer) + 1;
+        yield return new AutoStep.Tap("the right answer to the grown-ups' question", () => OpenGate(world)?.Object.FindInChildren($"Answer {right}"));
+        yield return new AutoStep.Pause(0.6f);
+    }
+
+    public static ParentalGate? OpenGate(World world)
+    {
+        var gates = new List<ParentalGate>();
+        foreach (var root in world.Roots) root.GetInChildren(gates);
+        return gates.Find(static g => g.Object.ActiveInHierarchy);
     }
 
     private static (string Panel, string Button)? Topmost(World world)
@@ -43,5 +72,5 @@ internal static class PromptPlan
         return null;
     }
 
-    public static bool AnyOpen(World world) => Topmost(world) is not null;
+    public static bool AnyOpen(World world) => Topmost(world) is not null || OpenGate(world) is not null;
 }

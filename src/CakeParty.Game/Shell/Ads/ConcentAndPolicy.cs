@@ -1,4 +1,5 @@
 using CakeParty.Engine.Scenes;
+using CakeParty.Game.Shell.Prompts;
 
 namespace CakeParty.Game.Shell.Ads;
 
@@ -6,6 +7,7 @@ namespace CakeParty.Game.Shell.Ads;
 /// The consent prompt: asked once, on the first start, whether ads may be personalised. The answer is kept in
 /// "ConsentSet" and only decides the non-personalised flag of later ad requests; ads start either way. Answering also
 /// lets the back key of the main menu ask before leaving ("PolicyOff"), since by then a grown-up has seen the game.
+/// The answer is a grown-up's, so it counts only after the grown-ups' question.
 /// </summary>
 public class ConcentAndPolicy : Behaviour
 {
@@ -14,6 +16,7 @@ public class ConcentAndPolicy : Behaviour
 
     [Required] public SceneObject? consentPanel;
     [Required] public SceneObject? privacyPanel;
+    [Required] public ParentalGate? parentalGate;
 
     public override void Start()
     {
@@ -28,9 +31,9 @@ public class ConcentAndPolicy : Behaviour
         }
     }
 
-    public void Accept() => Answer(1);
+    public void Accept() => parentalGate!.Open(() => Answer(1), "to give your answer");
 
-    public void Decline() => Answer(0);
+    public void Decline() => parentalGate!.Open(() => Answer(0), "to give your answer");
 
     private void Answer(int consent)
     {

@@ -5,15 +5,21 @@ using CakeParty.Engine.UI;
 namespace CakeParty.Game.Shell.Prompts;
 
 /// <summary>
-/// A check that a grown-up is at the screen before the game leads outside it: a times-table question written in
-/// words, which the players are too young to read, with three number buttons. One wrong answer (or the close button)
-/// ends the check and nothing happens; the right one runs what was asked for.
+/// The one check that a grown-up is at the screen, before anything meant for grown-ups: links out of the game, the
+/// consent answer, the parent corner. A times-table question written in words, which the players are too young to
+/// read, with three number buttons. A wrong answer is forgiving: a new question, no lock-out. The close button is the
+/// child's way back, and nothing happens then; the right answer runs what was asked for.
 /// </summary>
 public class ParentalGate : Behaviour
 {
+    public const string TryAgain = "Not quite. Here is a new question.";
+    public const string WayBack = "Not a grown-up? Tap the cross to go back.";
+
     private static readonly string[] Words = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
 
     [Required] public TextLabel? question;
+    public TextLabel? hint;
+    public TextLabel? footnote;
     public List<TextLabel> answerLabels = new();
 
     private readonly int[] choices = new int[3];
@@ -26,21 +32,16 @@ public class ParentalGate : Behaviour
 
     public bool IsOpen => Object.ActiveSelf;
 
-    /// <summary>Shows a new question; <paramref name="onPassed"/> runs only when it is answered right.</summary>
-    public void Open(Action onPassed)
+    /// <summary>
+    /// Shows a new question, saying in <paramref name="purpose"/> what it opens ("to open the store");
+    /// <paramref name="onPassed"/> runs only when it is answered right.
+    /// </summary>
+    public void Open(Action onPassed, string purpose = "to open the store")
     {
         passed = onPassed;
-        var a = Random.Shared.Next(3, 10);
-        var b = Random.Shared.Next(3, 10);
-        Answer = a * b;
-        // Both wrong answers are near the right one, so that the size of a number gives nothing away.
-        choices[0] = Answer;
-        choices[1] = Answer + a;
-        choices[2] = Answer - b;
-        Random.Shared.Shuffle(choices);
-        question!.Text = $"What is {Words[a]} times {Words[b]}?";
-        for (var i = 0; i < answerLabels.Count && i < choices.Length; i++)
-            answerLabels[i].Text = choices[i].ToString(CultureInfo.InvariantCulture);
+        if (hint is not null) hint.Text = $"Please answer {purpose}:";
+        if (footnote is not null) footnote.Text = WayBack;
+        Ask();
         Object.SetActive(true);
     }
 
@@ -54,11 +55,31 @@ public class ParentalGate : Behaviour
         Object.SetActive(false);
     }
 
+    private void Ask()
+    {
+        var a = Random.Shared.Next(3, 10);
+        var b = Random.Shared.Next(3, 10);
+        Answer = a * b;
+        // Both wrong answers are near the right one, so that the size of a number gives nothing away.
+        choices[0] = Answer;
+        choices[1] = Answer + a;
+        choices[2] = Answer - b;
+        Random.Shared.Shuffle(choices);
+        question!.Text = $"What is {Words[a]} times {Words[b]}?";
+        for (var i = 0; i < answerLabels.Count && i < choices.Length; i++)
+            answerLabels[i].Text = choices[i].ToString(CultureInfo.InvariantCulture);
+    }
+
     private void Choose(int index)
     {
+        if (choices[index] != Answer)
+        {
+            if (footnote is not null) footnote.Text = TryAgain;
+            Ask();
+            return;
+        }
         var then = passed;
-        var right = choices[index] == Answer;
         Cancel();
-        if (right) then?.Invoke();
+        then?.Invoke();
     }
 }

@@ -1,4 +1,5 @@
 using CakeParty.Game.Shell.Ads;
+using CakeParty.Game.Tests.Shell.Prompts;
 
 namespace CakeParty.Game.Tests.Shell.Ads;
 
@@ -18,6 +19,7 @@ public sealed class ConsentTests
         host.StepSeconds(1f); // ads start whatever the consent
 
         host.Tap(panel.FindInChildren(button)!);
+        host.AnswerRight(GateAnswers.GateIn(host.Require("Consent")));
         Assert.False(panel.ActiveSelf);
         Assert.Equal(consent, host.World.Settings.GetInt("ConsentSet"));
         Assert.Equal(100, host.World.Settings.GetInt("PolicyOff"));
@@ -37,6 +39,7 @@ public sealed class ConsentTests
         {
             first.LoadScene(MenuScenes.Menu);
             first.Tap(first.Require("consentPanel").FindInChildren("Decline")!);
+            first.AnswerRight(GateAnswers.GateIn(first.Require("Consent")));
         }
         using var next = MenuScenes.Create(data.Path);
         next.LoadScene(MenuScenes.Menu);

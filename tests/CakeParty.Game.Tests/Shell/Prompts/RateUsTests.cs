@@ -114,7 +114,7 @@ public sealed class RateUsTests
         Assert.Equal(0f, black.Color.A, 3);
         Assert.True(mover.Transform.Position.X > x);
         Assert.Equal(rated, host.World.Settings.GetInt("IsWeRated"));
-        Assert.Equal(rated == 1, host.Require("Parental Gate").ActiveSelf);
+        Assert.Equal(rated == 1, GateAnswers.GateIn(host.Require("Rate Us")).ActiveSelf);
         Assert.Empty(host.World.App.OpenedLinks); // nothing opens before the grown-ups' question
     }
 
@@ -128,7 +128,7 @@ public sealed class RateUsTests
         RateUsScript.instance!.ShowRateUsPopUp();
         host.StepSeconds(0.6f);
         host.Tap(host.Require("rateUsPopUp").FindInChildren("Rate")!);
-        var gateObject = host.Require("Parental Gate");
+        var gateObject = GateAnswers.GateIn(host.Require("Rate Us"));
         var gate = gateObject.Require<ParentalGate>();
 
         var question = gateObject.FindInChildren("Question")!.Require<TextLabel>().Text;
@@ -145,7 +145,7 @@ public sealed class RateUsTests
             _ => gateObject.FindInChildren("Close")!,
         });
 
-        Assert.False(gateObject.ActiveSelf);
+        Assert.Equal(answer == "wrong", gateObject.ActiveSelf); // a wrong answer gets a new question
         if (opens) Assert.Equal(["https://store.example/apps/details?id=com.example.cakeparty"], host.World.App.OpenedLinks);
         else Assert.Empty(host.World.App.OpenedLinks);
     }

@@ -27,7 +27,7 @@ public sealed class RatingPromptTests
         }
 
         public SceneObject PopUp => Host.Require("ratingPopUp");
-        public SceneObject Gate => Host.Require("Parental Gate");
+        public SceneObject Gate => GateAnswers.GateIn(Host.Require("Rating Prompt"));
 
         public void On(DateOnly day) => Host.World.App.TodaySource = () => day;
 
@@ -123,7 +123,7 @@ public sealed class RatingPromptTests
             _ => "Close",
         });
 
-        Assert.False(rig.Gate.ActiveSelf);
+        Assert.Equal(answer == "wrong", rig.Gate.ActiveSelf); // a wrong answer gets a new question
         Assert.Equal(opens ? 1 : 0, rig.Host.World.App.OpenedLinks.Count);
         // Only reaching the store page ends the asking; otherwise it may ask again in 30 days.
         Assert.Equal(!opens, rig.AskedOn(Today.AddDays(30)));
