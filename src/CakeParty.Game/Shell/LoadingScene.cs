@@ -1,6 +1,7 @@
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Shell.Ads;
+using CakeParty.Game.Shell.Parents;
 
 namespace CakeParty.Game.Shell;
 
@@ -67,6 +68,9 @@ public class LoadingScene : Behaviour
 
     public static void LoadScene(int sceneNumber)
     {
+        // Leaving the party for the menu or another cake is the end of a game: nothing is left to go on with.
+        if (SceneNumber == ResumeRecord.LastCakeScene && !ResumeRecord.IsCakeScene(sceneNumber))
+            new ResumeRecord(GameWorld.Current.Settings).Clear();
         SceneNumber = sceneNumber;
         GameWorld.Current.Scenes.LoadAsync(SceneName);
     }
@@ -115,6 +119,7 @@ public class LoadingScene : Behaviour
             name = Table[0].Name;
         }
         World.Scenes.LoadAsync(name);
+        if (ResumeRecord.IsCakeScene(SceneNumber) && Cakes.Chosen is { } cake) new ResumeRecord(Settings).Save(cake, SceneNumber);
         switch (banner)
         {
             case Banner.Show: MobAdsNetwork.instance?.ShowBanner(); break;

@@ -125,6 +125,7 @@ public sealed class RatingPromptTests
 
         Assert.Equal(answer == "wrong", rig.Gate.ActiveSelf); // a wrong answer gets a new question
         Assert.Equal(opens ? 1 : 0, rig.Host.World.App.OpenedLinks.Count);
+        if (rig.Gate.ActiveSelf) rig.Tap(rig.Gate, "Close");
         // Only reaching the store page ends the asking; otherwise it may ask again in 30 days.
         Assert.Equal(!opens, rig.AskedOn(Today.AddDays(30)));
     }

@@ -1,0 +1,52 @@
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.Scenes;
+using CakeParty.Engine.UI;
+
+namespace CakeParty.Game.Shell.Parents;
+
+/// <summary>
+/// On the main menu, when a cake was left unfinished: a card with that cake that offers to go on with it. "Go on"
+/// chooses the cake again and opens the scene it had reached, from its start; "New cake" forgets it.
+/// </summary>
+public sealed class ResumeOffer : Behaviour
+{
+    [Required] public SceneObject? card;
+    [Required] public UIImage? picture;
+    [Required] public TextLabel? question;
+
+    /// <summary>The cakes' pictures, in the order of <see cref="Cake"/>.</summary>
+    public List<Sprite> cakePictures = new();
+
+    private ResumeRecord Record => new(Settings);
+
+    public bool IsOpen => card is { ActiveInHierarchy: true };
+
+    public override void Start()
+    {
+        if (Record.Saved is not var (cake, _))
+        {
+            card!.SetActive(false);
+            return;
+        }
+        var index = (int)cake;
+        if (index < cakePictures.Count) picture!.Sprite = cakePictures[index];
+        question!.Text = $"Shall we go on with the\n{cake.ToString().ToLowerInvariant()} cake?";
+        card!.SetActive(true);
+    }
+
+    public void goOn()
+    {
+        if (Record.Saved is not var (cake, scene)) return;
+        GameSound.Effect(static s => s.button);
+        card!.SetActive(false);
+        Cakes.Choose(cake);
+        LoadingScene.LoadScene(scene);
+    }
+
+    public void newCake()
+    {
+        GameSound.Effect(static s => s.button);
+        Record.Clear();
+        card!.SetActive(false);
+    }
+}

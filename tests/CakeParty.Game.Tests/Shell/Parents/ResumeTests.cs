@@ -1,0 +1,102 @@
+using CakeParty.Engine.Hosting;
+using CakeParty.Engine.UI;
+using CakeParty.Game.Shell;
+using CakeParty.Game.Shell.Ads;
+using CakeParty.Game.Shell.Prompts;
+using CakeParty.Game.Tests.Shell.Ads;
+
+namespace CakeParty.Game.Tests.Shell.Parents;
+
+[Collection(GameCollection.Name)]
+public sealed class ResumeTests
+{
+    /// <summary>One run of the game on a device (its data folder), with consent and the privacy page answered before.</summary>
+    private static HeadlessHost Run(TempFolder device)
+    {
+        var host = new HeadlessHost(new HostOptions { DataFolder = device.Path, GameAssemblies = [typeof(LoadingScene).Assembly] });
+        GameStatics.ResetToProgramStart(host.World);
+        host.World.Settings.SetInt(MobAdsNetwork.ConsentKey, 1);
+        host.World.Settings.SetInt(PrivacyPolicy.StartPolicyKey, 1);
+        return host;
+    }
+
+    /// <summary>Plays the lemon cake up to the start of scene <paramref name="scene"/> and leaves the game there.</summary>
+    private static void LeaveDuring(TempFolder device, int scene)
+    {
+        using var host = Run(device);
+        host.LoadScene(LoadingScene.SceneName);
+        Assert.True(host.RunUntilScene("Main Menu"));
+        Cakes.Choose(Cake.Lemon);
+        LoadingScene.LoadScene(scene);
+        Assert.True(host.RunUntilScene(LoadingScene.NameOf(scene)!));
+        host.StepSeconds(1f);
+    }
+
+    private static HeadlessHost StartedInMenu(TempFolder device)
+    {
+        var host = Run(device);
+        host.LoadScene(LoadingScene.SceneName);
+        Assert.True(host.RunUntilScene("Main Menu"));
+        host.Step();
+        return host;
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void The_next_start_offers_the_unfinished_cake_and_goes_on_from_the_start_of_its_scene(int scene)
+    {
+        using var device = new TempFolder();
+        LeaveDuring(device, scene);
+
+        using var next = StartedInMenu(device);
+        var card = next.Require("Resume Offer").FindInChildren("Card")!;
+        Assert.True(card.ActiveSelf);
+        Assert.Contains("lemon cake", card.FindInChildren("Question")!.Require<TextLabel>().Text, StringComparison.Ordinal);
+        Assert.Null(Cakes.Chosen);
+
+        next.Tap(card.FindInChildren("Go On")!);
+        Assert.True(next.RunUntilScene(LoadingScene.NameOf(scene)!));
+        Assert.Equal(Cake.Lemon, Cakes.Chosen);
+    }
+
+    [Fact]
+    public void New_cake_forgets_it_and_the_following_start_offers_nothing()
+    {
+        using var device = new TempFolder();
+        LeaveDuring(device, 4);
+        using (var next = StartedInMenu(device))
+        {
+            next.Tap(next.Require("Resume Offer").FindInChildren("New Cake")!);
+            Assert.False(next.Require("Resume Offer").FindInChildren("Card")!.ActiveSelf);
+        }
+        using var after = StartedInMenu(device);
+        Assert.False(after.Require("Resume Offer").FindInChildren("Card")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_finished_party_leaves_nothing_to_go_on_with(int leadsTo)
+    {
+        using var device = new TempFolder();
+        using (var host = Run(device))
+        {
+            host.LoadScene(LoadingScene.SceneName);
+            Assert.True(host.RunUntilScene("Main Menu"));
+            Cakes.Choose(Cake.Lemon);
+            LoadingScene.LoadScene(ResumeRecordLast);
+            Assert.True(host.RunUntilScene(LoadingScene.NameOf(ResumeRecordLast)!));
+            LoadingScene.LoadScene(leadsTo); // the party's "home" or "another cake"
+            Assert.True(host.RunUntilScene(LoadingScene.NameOf(leadsTo)!));
+        }
+        using var next = StartedInMenu(device);
+        Assert.False(next.Require("Resume Offer").FindInChildren("Card")!.ActiveSelf);
+    }
+
+    private const int ResumeRecordLast = Game.Shell.Parents.ResumeRecord.LastCakeScene;
+}
