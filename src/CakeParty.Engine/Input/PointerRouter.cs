@@ -24,6 +24,7 @@ public sealed class PointerRouter
     private int queued;
     private SceneObject? held;
     private Button? heldButton;
+    private Slider? heldSlider;
     private bool cancelled;
 
     internal PointerRouter(World world) => this.world = world;
@@ -86,6 +87,7 @@ public sealed class PointerRouter
         if (queued == 0)
         {
             LastFramePosition = Position;
+            heldSlider?.PointerAt(Position.X);
             if (IsPressing && held is not null) Send(held, static b => b.OnPointerDrag());
             return;
         }
@@ -109,6 +111,7 @@ public sealed class PointerRouter
         IsPressing = true;
         held = null;
         heldButton = null;
+        heldSlider = null;
         var ui = HitInterface(Position);
         PressOnInterface = ui is not null;
         switch (ui)
@@ -116,6 +119,10 @@ public sealed class PointerRouter
             case Button b:
                 heldButton = b;
                 b.IsPressed = true;
+                return;
+            case Slider s:
+                heldSlider = s;
+                s.PointerAt(Position.X);
                 return;
             case not null:
                 return;
@@ -129,6 +136,11 @@ public sealed class PointerRouter
         if (!IsPressing) return;
         IsPressing = false;
         PressOnInterface = false;
+        if (heldSlider is not null)
+        {
+            if (click) heldSlider.PointerAt(Position.X);
+            heldSlider = null;
+        }
         if (heldButton is not null)
         {
             var b = heldButton;
@@ -152,6 +164,7 @@ public sealed class PointerRouter
     {
         if (held == o) held = null;
         if (heldButton is not null && heldButton.Object == o) heldButton = null;
+        if (heldSlider is not null && heldSlider.Object == o) heldSlider = null;
     }
 
     /// <summary>The topmost interface element under the point that takes presses, or null.</summary>
@@ -166,6 +179,7 @@ public sealed class PointerRouter
             {
                 var e = uiScratch[i];
                 if (e is Button b && b.Interactable && b.HitArea.IsVisible && b.HitArea.Contains(screen)) return b;
+                if (e is Slider s && s.Interactable && s.IsVisible && s.Contains(screen)) return s;
                 if (e is not Button && e.BlocksTouches && e.IsVisible && e.Contains(screen)) return e;
             }
         }

@@ -115,7 +115,7 @@ public sealed class AdsOwnTheScreenTests
         Assert.False(BannerShown);
 
         host.Tap(host.World.FindPath("Consent/consentPanel/Accept")!);
-        host.AnswerRight(Prompts.GateAnswers.GateIn(host.Require("Consent")));
+        Prompts.GateAnswers.AnswerRight(host, Prompts.GateAnswers.GateIn(host.Require("Consent")));
         host.Step();
         Assert.True(BannerShown);
     }
