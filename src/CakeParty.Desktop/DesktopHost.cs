@@ -258,6 +258,7 @@ public sealed class DesktopHost : IDisposable
         else
         {
             renderer.Begin(frame.Background);
+            if (ran && World.App.Pictures.Pending) TakeWorldPicture();
             renderer.Draw(frame);
             if (ran && screenshots is not null && screenshots.IsDue(World.Clock.RealTime, World.Overlay.IsClear))
             {
@@ -276,6 +277,15 @@ public sealed class DesktopHost : IDisposable
         }
         Pace(paused ? PausedFrameSeconds : frameSeconds);
         return true;
+    }
+
+    /// <summary>Draws only the world, reads it back as a picture for whoever asked, and clears it for the real frame.</summary>
+    private void TakeWorldPicture()
+    {
+        renderer.Draw(frame, frame.WorldCount);
+        RaylibRenderer.Flush();
+        World.App.Pictures.Fulfil(WorldPictureReader.Read(box));
+        renderer.Repaint(frame.Background);
     }
 
     private void SetPaused(bool value)

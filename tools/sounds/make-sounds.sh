@@ -100,6 +100,7 @@ voice() {
 echo "effects:"
 oneshot button
 oneshot buttonclick
+oneshot shutter highpass 150 gain -8 reverb 10 60 20 100 0 -10
 oneshot drag
 oneshot bakingpowder highpass 120
 oneshot flour highpass 90

@@ -88,6 +88,22 @@ def buttonclick():
 
 
 @sound
+def shutter():
+    """A soft camera shutter: a light click open, a tiny whirr, a click shut."""
+    rng = make_rng(23)
+    n = secs(0.22)
+    buf = silence(n)
+    for at, gain in ((0.0, 1.0), (0.085, 0.8)):
+        start = secs(at)
+        mix_into(buf, grains.tick(rng, 2600.0, 0.008), start, 0.7 * gain)
+        mix_into(buf, partials(1150.0, secs(0.06), [(1.0, 1.0, 0.01), (2.4, 0.35, 0.004)],
+                               0.0005), start, 0.45 * gain)
+    whirr = biquad(white(secs(0.07), rng), "bp", 3800.0, 1.2)
+    mix_into(buf, apply(whirr, env_ar(len(whirr), 0.01, 0.03)), secs(0.012), 0.12)
+    return fade_edges(lowpass(buf, 8000.0), 0.0005, 0.04)
+
+
+@sound
 def drag():
     """A light airy whoosh with a faint rising lift."""
     rng = make_rng(12)

@@ -53,13 +53,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (box.IsEmpty) return;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        Repaint(background);
+    }
+
+    /// <summary>Paints the logical screen's background over whatever was drawn so far in this frame.</summary>
+    public void Repaint(Color background)
+    {
+        if (box.IsEmpty) return;
         DrawPiece(white, new Piece(0, 0, 1, 1, 0, 0, 720, 1080), Vector2.Zero, Vector2.Zero, 0, Premultiplied(background with { A = 1 }));
     }
 
-    public void Draw(DrawList frame)
+    public void Draw(DrawList frame) => Draw(frame, frame.Count);
+
+    /// <summary>Draws the first <paramref name="count"/> commands of the frame (the world's are <see cref="DrawList.WorldCount"/>).</summary>
+    public void Draw(DrawList frame, int count)
     {
         if (box.IsEmpty) return;
-        var commands = frame.Commands;
+        var commands = frame.Commands[..count];
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];

@@ -30,7 +30,10 @@ public sealed class HeadlessHost : IDisposable
         var types = new TypeRegistry([.. options.GameAssemblies]);
         World = new World(new WorldServices(assets, types, new Settings(options.DataFolder, Log), Log, Sounds, app));
         World.Scenes.WaitForLoads = true;
+        worldPicture = options.WorldPicture ?? FlatPicture.Of;
     }
+
+    private readonly Func<DrawList, RgbaImage?> worldPicture;
 
     public World World { get; }
     public GameLog Log { get; }
@@ -53,6 +56,7 @@ public sealed class HeadlessHost : IDisposable
         {
             World.Frame(FrameTime);
             FrameBuilder.Build(World, Frame);
+            if (World.App.Pictures.Pending) World.App.Pictures.Fulfil(worldPicture(Frame));
         }
     }
 

@@ -18,6 +18,12 @@ public sealed record HostOptions
 
     public bool Offline { get; init; }
 
+    /// <summary>
+    /// How this host makes a picture of the world from its frame (it has no pixels of its own); null gives the flat
+    /// picture of <see cref="Rendering.FlatPicture"/>.
+    /// </summary>
+    public Func<Rendering.DrawList, Rendering.RgbaImage?>? WorldPicture { get; init; }
+
     /// <summary>Copy log lines to standard error.</summary>
     public bool EchoLog { get; init; }
 

@@ -7,9 +7,12 @@ public sealed class DrawList
 
     public Color Background { get; internal set; } = Color.White;
     public int Count { get; private set; }
+
+    /// <summary>How many of the first commands are the world's (the rest are the interface's).</summary>
+    public int WorldCount { get; internal set; }
     public ReadOnlySpan<DrawCommand> Commands => items.AsSpan(0, Count);
 
-    internal void Clear() => Count = 0;
+    internal void Clear() => Count = WorldCount = 0;
 
     internal ref DrawCommand Add()
     {

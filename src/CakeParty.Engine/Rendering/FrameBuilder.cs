@@ -30,6 +30,7 @@ public static class FrameBuilder
             foreach (var root in world.Roots) AddWorld(root, list, view);
             list.SortWorld(list.Count);
         }
+        list.WorldCount = list.Count;
         var canvases = world.Canvas.InOrder;
         for (var i = 0; i < canvases.Count; i++)
             if (!canvases[i].AboveOverlay && canvases[i].Object.ActiveInHierarchy) AddInterface(canvases[i].Object, list);

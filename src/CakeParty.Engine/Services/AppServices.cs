@@ -1,3 +1,5 @@
+using CakeParty.Engine.Rendering;
+
 namespace CakeParty.Engine.Services;
 
 /// <summary>How the device reaches the internet, as the platform reports it.</summary>
@@ -8,7 +10,7 @@ public enum Reachability
     ViaLocalAreaNetwork = 2,
 }
 
-/// <summary>Platform services a game may ask for: reachability, today's date and opening links.</summary>
+/// <summary>Platform services a game may ask for: reachability, today's date, opening links and pictures of the world.</summary>
 public sealed class AppServices
 {
     private readonly IUrlOpener opener;
@@ -25,6 +27,9 @@ public sealed class AppServices
     public Func<Reachability> ReachabilitySource { get; set; }
 
     public Reachability InternetReachability => ReachabilitySource();
+
+    /// <summary>Pictures of the world without the interface, taken by the host from its frame.</summary>
+    public WorldPictures Pictures { get; } = new();
 
     /// <summary>
     /// Where today's date comes from. Game and engine code have no wall clock: the executable sets the real date,

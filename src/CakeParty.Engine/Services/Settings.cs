@@ -46,6 +46,17 @@ public sealed class Settings
         Save();
     }
 
+    /// <summary>The keys stored now, in no particular order.</summary>
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
+    /// <summary>Forgets every setting at once (one rewrite of the file).</summary>
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        Save();
+    }
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

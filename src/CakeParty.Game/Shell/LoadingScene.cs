@@ -104,7 +104,8 @@ public class LoadingScene : Behaviour
         if (percentageText is not null) percentageText.Text = AsksForInterstitial(SceneNumber) ? text : text_loading;
     }
 
-    private static bool AsksForInterstitial(int n) => n >= 0 && n < Table.Length && Table[n].Interstitial;
+    private bool AsksForInterstitial(int n) =>
+        n >= 0 && n < Table.Length && Table[n].Interstitial && ParentSettings.FullScreenAds(Settings);
 
     private void goToNextScene()
     {

@@ -1,6 +1,7 @@
 using CakeParty.Engine.Audio;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.UI;
+using CakeParty.Game.Shell.Parents;
 
 namespace CakeParty.Game.Shell;
 
@@ -8,7 +9,7 @@ namespace CakeParty.Game.Shell;
 /// Says the prompt aloud each time it changes, for children who cannot read yet, and again when the banner is
 /// tapped. Each text has its own recorded clip, content/audio/voice/&lt;text in lower case, words joined by
 /// hyphens&gt;.wav (made by tools/voice). A new prompt cuts the old one off; the music is turned down while the
-/// voice speaks.
+/// voice speaks. The voice speaks at its own volume times the voice volume of the parent corner.
 /// </summary>
 public class PromptVoice : Behaviour
 {
@@ -22,6 +23,8 @@ public class PromptVoice : Behaviour
     private string said = "";
     private AudioSource? music;
     private float musicVolume;
+
+    public override void Awake() => voice!.Volume *= ParentSettings.Volume(Settings, ParentSettings.VoiceVolumeKey);
 
     public override void Update()
     {

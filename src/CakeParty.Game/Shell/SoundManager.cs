@@ -1,9 +1,13 @@
 using CakeParty.Engine.Audio;
 using CakeParty.Engine.Scenes;
+using CakeParty.Game.Shell.Parents;
 
 namespace CakeParty.Game.Shell;
 
-/// <summary>The sound player: one source for layered one-shot effects, one for the single repeating sound.</summary>
+/// <summary>
+/// The sound player: one source for layered one-shot effects, one for the single repeating sound, both at their own
+/// volume times the effects volume of the parent corner.
+/// </summary>
 public class SoundManager : Behaviour
 {
     public static SoundManager? instance;
@@ -16,7 +20,23 @@ public class SoundManager : Behaviour
     public AudioClip? LetsPlay;
     public AudioClip? LetsGetCreative;
 
-    public override void Awake() => instance = this;
+    private float fullEffectVolume = 1f, fullLoopVolume = 1f;
+
+    public override void Awake()
+    {
+        instance = this;
+        fullEffectVolume = effectSource?.Volume ?? 1f;
+        fullLoopVolume = loopSource?.Volume ?? 1f;
+        ApplyVolume();
+    }
+
+    /// <summary>Sets both sources to the effects volume chosen now.</summary>
+    public void ApplyVolume()
+    {
+        var share = ParentSettings.Volume(Settings, ParentSettings.EffectsVolumeKey);
+        if (effectSource is { IsDestroyed: false }) effectSource.Volume = fullEffectVolume * share;
+        if (loopSource is { IsDestroyed: false }) loopSource.Volume = fullLoopVolume * share;
+    }
 
     public void PlayEffect(AudioClip clip) => effectSource!.PlayOneShot(clip);
 

@@ -89,6 +89,7 @@ public partial class MobAdsNetwork
 
     public void ShowRewardedAd()
     {
+        if (!Parents.ParentSettings.FullScreenAds(Settings)) return;
         if (rewardedAd is { IsLoaded: true }) rewardedAd.Show();
         else Log.Info("Rewarded ad is not ready yet");
     }
@@ -97,6 +98,11 @@ public partial class MobAdsNetwork
     {
         successAction = success;
         failAction = fail;
+        if (!Parents.ParentSettings.FullScreenAds(Settings))
+        {
+            failAction?.Invoke();
+            return;
+        }
         if (rewardedAd is { IsLoaded: true })
         {
             rewardedAd.Show();

@@ -133,6 +133,7 @@ public partial class MobAdsNetwork : Behaviour
 
     public void ShowInterstitial()
     {
+        if (!Parents.ParentSettings.FullScreenAds(Settings)) return;
         if (interstitial is { IsLoaded: true })
         {
             interstitial.Show();

@@ -1,0 +1,73 @@
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.Scenes;
+
+namespace CakeParty.Game.Shell.Parents;
+
+/// <summary>
+/// The keepsake photo of the party: a picture of the world without the interface, taken by the host from its next
+/// frame and saved as a PNG in the pictures folder, named by date and cake, with no question asked. A soft flash and
+/// the shutter sound show it happened. A folder that cannot be written (full, read-only) gives one log line.
+/// </summary>
+public static class Keepsake
+{
+    public const string FlashPrefab = "keepsake-flash";
+
+    /// <summary>Where photos go; null for the user's pictures folder (<see cref="KeepsakeFolder.Default"/>).</summary>
+    public static string? picturesFolder;
+
+    /// <summary>The photo being written in the background, if any (tests wait for it).</summary>
+    public static Task? saving;
+
+    public static string SaveFolder => picturesFolder ?? KeepsakeFolder.Default();
+
+    public static void Take(World world, Cake cake)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var day = world.App.Today;
+        var into = SaveFolder;
+        var log = world.Log;
+        world.App.Pictures.Request(picture =>
+        {
+            if (picture is null)
+            {
+                log.Info("keepsake: this host makes no picture of the party; no photo saved");
+                return;
+            }
+            // Encoding a full-screen PNG takes longer than a frame: the party goes on meanwhile.
+            saving = Task.Run(() => Save(picture, into, day, cake, log));
+        });
+        world.Scenes.ReadPrefab(FlashPrefab).Instantiate(world, System.Numerics.Vector3.Zero);
+    }
+
+    private static void Save(RgbaImage picture, string into, DateOnly day, Cake cake, Engine.Services.GameLog log)
+    {
+        string? path = null;
+        try
+        {
+            var png = PngEncoder.Encode(picture);
+            Directory.CreateDirectory(into);
+            path = KeepsakeFolder.FreePath(into, day, cake);
+            using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
+            file.Write(png);
+            file.Flush(flushToDisk: true);
+            log.Info($"keepsake: saved {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"keepsake: no photo saved in {into} ({e.Message})");
+            // A full disk can leave half a file: a broken picture is worse than none.
+            if (path is not null) TryDelete(path);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,39 @@
+namespace CakeParty.Game.Shell.Parents;
+
+/// <summary>Where the keepsake photos go and what they are called: the user's pictures folder, then "Cake Party".</summary>
+public static class KeepsakeFolder
+{
+    public const string Name = "Cake Party";
+
+    /// <summary>$XDG_PICTURES_DIR when set, else ~/Pictures, then <see cref="Name"/>.</summary>
+    public static string Default()
+    {
+        var pictures = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        if (string.IsNullOrWhiteSpace(pictures) || !Path.IsPathRooted(pictures))
+            pictures = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
+        return Path.Combine(pictures, Name);
+    }
+
+    /// <summary>"2026-12-24 lemon cake.png", or with " 2", " 3" ... when a photo of that day and cake is there already.</summary>
+    public static string FreePath(string folder, DateOnly day, Cake cake)
+    {
+        var stem = $"{day:yyyy-MM-dd} {cake.ToString().ToLowerInvariant()} cake";
+        var path = Path.Combine(folder, stem + ".png");
+        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem} {n}.png");
+        return path;
+    }
+
+    /// <summary>The photos in the folder, newest first; none when it is missing or cannot be read.</summary>
+    public static IReadOnlyList<string> Photos(string folder)
+    {
+        try
+        {
+            if (!Directory.Exists(folder)) return [];
+            return [.. new DirectoryInfo(folder).GetFiles("*.png").OrderByDescending(static f => f.Name, StringComparer.Ordinal).Select(static f => f.Name)];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+}
