@@ -29,7 +29,7 @@ public static class KeepsakeFolder
         try
         {
             if (!Directory.Exists(folder)) return [];
-            return [.. new DirectoryInfo(folder).GetFiles("*.png").OrderByDescending(static f => f.Name, StringComparer.Ordinal).Select(static f => f.Name)];
+            return [.. new DirectoryInfo(folder).GetFiles("*.png").OrderByDescending(static f => f.LastWriteTimeUtc).ThenByDescending(static f => f.Name, StringComparer.Ordinal).Select(static f => f.Name)];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,0 +1,99 @@
+using System.Buffers.Binary;
+using CakeParty.Engine.Rendering;
+using CakeParty.Game.Shell;
+using CakeParty.Game.Shell.Parents;
+using CakeParty.Game.Tests.Shell.Ads;
+
+namespace CakeParty.Game.Tests.Shell.Parents;
+
+[Collection(GameCollection.Name)]
+public sealed class KeepsakeTests
+{
+    private static readonly DateOnly Party = new(2026, 12, 24);
+
+    private static Engine.Hosting.HeadlessHost AtTheParty(string pictures)
+    {
+        var host = GameHost.Returning();
+        Keepsake.picturesFolder = pictures;
+        host.World.App.TodaySource = static () => Party;
+        host.LoadScene("Main Menu");
+        return host;
+    }
+
+    private static (int Width, int Height) PngSize(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(bytes, 12, 4));
+        return (BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
+    }
+
+    [Fact]
+    public async Task The_photo_is_written_from_the_hosts_frame_named_by_date_and_cake_with_a_flash_and_the_shutter()
+    {
+        using var pictures = new TempFolder();
+        var folder = Path.Combine(pictures.Path, KeepsakeFolder.Name);
+        using var host = AtTheParty(folder);
+
+        Keepsake.Take(host.World, Cake.Lemon);
+        host.Step();
+        await Keepsake.saving!;
+        Assert.True(host.Find("Keepsake Flash") is { ActiveInHierarchy: true });
+        Assert.Contains(host.Sounds.Voices, v => v.ClipId == "shutter");
+
+        var first = Path.Combine(folder, "2026-12-24 lemon cake.png");
+        Assert.Equal((FlatPicture.Width, FlatPicture.Height), PngSize(first));
+
+        Keepsake.Take(host.World, Cake.Lemon);
+        host.Step();
+        await Keepsake.saving!;
+        Assert.True(File.Exists(Path.Combine(folder, "2026-12-24 lemon cake 2.png"))); // the first one is kept
+        Assert.Equal(["2026-12-24 lemon cake 2.png", "2026-12-24 lemon cake.png"], KeepsakeFolder.Photos(folder).Order(StringComparer.Ordinal));
+
+        host.StepSeconds(1f);
+        Assert.Null(host.Find("Keepsake Flash"));
+    }
+
+    [Fact]
+    public async Task A_folder_that_cannot_be_written_gives_one_log_line_and_nothing_else()
+    {
+        using var pictures = new TempFolder();
+        var blocked = Path.Combine(pictures.Path, "not-a-folder");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        using var host = AtTheParty(Path.Combine(blocked, KeepsakeFolder.Name));
+        var before = host.Log.Lines.Count;
+
+        Keepsake.Take(host.World, Cake.Chocolate);
+        host.Step();
+        await Keepsake.saving!;
+        host.StepSeconds(1f);
+
+        var keepsakeLines = host.Log.Lines.Skip(before).Where(l => l.Contains("keepsake", StringComparison.Ordinal)).ToList();
+        Assert.Single(keepsakeLines);
+        Assert.Equal("a file where the folder should be", File.ReadAllText(blocked));
+        Assert.Equal("Main Menu", host.World.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_host_is_asked_for_the_world_without_the_interface()
+    {
+        DrawList? frame = null;
+        using var host = new Engine.Hosting.HeadlessHost(new Engine.Hosting.HostOptions
+        {
+            GameAssemblies = [typeof(LoadingScene).Assembly],
+            WorldPicture = f => { frame = f; return FlatPicture.Of(f); },
+        });
+        GameStatics.ResetToProgramStart(host.World);
+        host.LoadScene("Main Menu");
+        RgbaImage? taken = null;
+        host.World.App.Pictures.Request(p => taken = p);
+        host.Step();
+
+        Assert.NotNull(taken);
+        var world = frame!.Commands[..frame.WorldCount].ToArray().Select(c => c.Sprite?.Id).ToList();
+        var rest = frame.Commands[frame.WorldCount..].ToArray().Select(c => c.Sprite?.Id).ToList();
+        Assert.Contains("shell/menu-background", world);
+        Assert.DoesNotContain("shell/button-play", world);
+        Assert.Contains("shell/button-play", rest);
+        Assert.False(host.World.App.Pictures.Pending);
+    }
+}
