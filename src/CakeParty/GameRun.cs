@@ -100,6 +100,7 @@ public static class GameRun
             Offline = options.Offline,
             EchoLog = true,
             KeepRecords = false,
+            WorldPicture = Desktop.Rendering.SkiaWorldPicture.Of,
         });
         var run = Prepare(options, host.World, error, out var exit);
         if (run is null) return exit;

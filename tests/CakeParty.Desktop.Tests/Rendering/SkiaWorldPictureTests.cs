@@ -1,0 +1,49 @@
+using CakeParty.Desktop.Rendering;
+using CakeParty.Engine.Hosting;
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.Scenes;
+
+namespace CakeParty.Desktop.Tests.Rendering;
+
+public sealed class SkiaWorldPictureTests
+{
+    private static (byte R, byte G, byte B) At(RgbaImage image, int x, int y)
+    {
+        var i = (y * image.Width + x) * 4;
+        return (image.Pixels[i], image.Pixels[i + 1], image.Pixels[i + 2]);
+    }
+
+    private const string Scene = """
+        {
+          "objects": [
+            { "name": "Main Camera", "components": [{ "type": "Camera", "orthographicSize": 5, "background": "#204080" }] },
+            { "name": "Pink", "position": [-1.8, 0, 0], "scale": 2, "components": [{ "type": "SpriteRenderer", "sprite": "art:square" }] },
+            { "name": "Tinted", "position": [1.8, 0, 0], "scale": 2, "components": [{ "type": "SpriteRenderer", "sprite": "art:square", "color": "#00ff00" }] },
+            { "name": "Canvas", "components": [{ "type": "Canvas" }], "children": [
+              { "name": "Cover", "components": [{ "type": "UIImage", "sprite": "art:square", "size": [720, 1080] }] }
+            ] }
+          ]
+        }
+        """;
+
+    [Fact]
+    public void The_world_is_drawn_from_its_svg_art_where_the_frame_puts_it_tinted_and_without_the_interface()
+    {
+        using var folder = new TempFolder();
+        folder.File("scenes/Photo.json", Scene);
+        folder.File("art/square.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100"><rect width="100" height="100" fill="#ffffff"/></svg>""");
+        using var host = new HeadlessHost(new HostOptions { ContentRoot = folder.Path, WorldPicture = SkiaWorldPicture.Of });
+        host.LoadScene("Photo");
+        RgbaImage? picture = null;
+        host.World.App.Pictures.Request(p => picture = p);
+        host.Step();
+
+        Assert.NotNull(picture);
+        Assert.Equal((World.ScreenWidth, World.ScreenHeight), (picture.Width, picture.Height));
+        // 108 pixels a unit: the white square spans x 57..273 round the left point, the green one 447..663.
+        Assert.Equal((0x20, 0x40, 0x80), At(picture, 20, 540));   // the background, not the canvas's cover
+        Assert.Equal((255, 255, 255), At(picture, 165, 540));
+        Assert.Equal((0, 255, 0), At(picture, 555, 540));
+        Assert.Equal((0x20, 0x40, 0x80), At(picture, 360, 540));
+    }
+}
