@@ -31,7 +31,7 @@ public sealed class ParentCornerTests
         var corner = host.Require("Parent Corner");
         host.Tap(corner.FindInChildren("Grown-ups")!);
         host.AnswerRight(GateAnswers.GateIn(corner));
-        var panel = corner.FindInChildren("Panel")!;
+        var panel = corner.FindInChildren("Corner Panel")!;
         Assert.True(panel.ActiveSelf);
         return panel;
     }

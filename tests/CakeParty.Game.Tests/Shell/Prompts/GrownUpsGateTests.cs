@@ -35,7 +35,7 @@ public sealed class GrownUpsGateTests
             "pp_Page/Web", "Privacy Page", static h => h.World.App.OpenedLinks.Contains("https://cakeparty.example/privacy")),
         ["main menu: the parent corner"] = new(
             static _ => { },
-            "Parent Corner/Grown-ups", "Parent Corner", static h => h.World.FindPath("Parent Corner/Panel")!.ActiveSelf),
+            "Parent Corner/Grown-ups", "Parent Corner", static h => h.World.FindPath("Parent Corner/Corner Panel")!.ActiveSelf),
     };
 
     public static TheoryData<string> Names => [.. Actions.Keys];
