@@ -10,17 +10,21 @@ namespace CakeParty.Game.Tests;
 /// </summary>
 public static class GameHost
 {
-    public static HeadlessHost Create(bool offline = false, int framesPerSecond = 60)
+    /// <param name="dataFolder">Where the settings are kept: a second host on the same folder is the next run on the same device.</param>
+    public static HeadlessHost Create(bool offline = false, int framesPerSecond = 60, string? dataFolder = null)
     {
-        var host = new HeadlessHost(new HostOptions { GameAssemblies = [typeof(LoadingScene).Assembly], Offline = offline, FramesPerSecond = framesPerSecond });
+        var host = new HeadlessHost(new HostOptions
+        {
+            GameAssemblies = [typeof(LoadingScene).Assembly], Offline = offline, FramesPerSecond = framesPerSecond, DataFolder = dataFolder,
+        });
         GameStatics.ResetToProgramStart(host.World);
         return host;
     }
 
     /// <summary>A host for a player who has answered the consent prompt and closed the privacy page on an earlier run.</summary>
-    public static HeadlessHost Returning()
+    public static HeadlessHost Returning(string? dataFolder = null)
     {
-        var host = Create();
+        var host = Create(dataFolder: dataFolder);
         host.World.Settings.SetInt(Game.Shell.Ads.MobAdsNetwork.ConsentKey, 1);
         host.World.Settings.SetInt(Game.Shell.Prompts.PrivacyPolicy.StartPolicyKey, 1);
         return host;

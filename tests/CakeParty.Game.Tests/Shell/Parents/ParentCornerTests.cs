@@ -6,7 +6,6 @@ using CakeParty.Engine.UI;
 using CakeParty.Game.Shell;
 using CakeParty.Game.Shell.Ads;
 using CakeParty.Game.Shell.Parents;
-using CakeParty.Game.Shell.Prompts;
 using CakeParty.Game.Tests.Shell.Ads;
 using CakeParty.Game.Tests.Shell.Prompts;
 
@@ -17,10 +16,7 @@ public sealed class ParentCornerTests
 {
     private static HeadlessHost InMenu(string? device = null)
     {
-        var host = new HeadlessHost(new HostOptions { DataFolder = device, GameAssemblies = [typeof(LoadingScene).Assembly] });
-        GameStatics.ResetToProgramStart(host.World);
-        host.World.Settings.SetInt(MobAdsNetwork.ConsentKey, 1);
-        host.World.Settings.SetInt(PrivacyPolicy.StartPolicyKey, 1);
+        var host = GameHost.Returning(device);
         host.LoadScene("Main Menu");
         host.StepSeconds(0.5f);
         return host;

@@ -1,8 +1,6 @@
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Shell;
-using CakeParty.Game.Shell.Ads;
-using CakeParty.Game.Shell.Prompts;
 using CakeParty.Game.Tests.Shell.Ads;
 
 namespace CakeParty.Game.Tests.Shell.Parents;
@@ -11,14 +9,7 @@ namespace CakeParty.Game.Tests.Shell.Parents;
 public sealed class ResumeTests
 {
     /// <summary>One run of the game on a device (its data folder), with consent and the privacy page answered before.</summary>
-    private static HeadlessHost Run(TempFolder device)
-    {
-        var host = new HeadlessHost(new HostOptions { DataFolder = device.Path, GameAssemblies = [typeof(LoadingScene).Assembly] });
-        GameStatics.ResetToProgramStart(host.World);
-        host.World.Settings.SetInt(MobAdsNetwork.ConsentKey, 1);
-        host.World.Settings.SetInt(PrivacyPolicy.StartPolicyKey, 1);
-        return host;
-    }
+    private static HeadlessHost Run(TempFolder device) => GameHost.Returning(device.Path);
 
     /// <summary>Plays the lemon cake up to the start of scene <paramref name="scene"/> and leaves the game there.</summary>
     private static void LeaveDuring(TempFolder device, int scene)
