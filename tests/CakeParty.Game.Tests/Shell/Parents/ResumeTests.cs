@@ -1,5 +1,6 @@
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.UI;
+using CakeParty.Game.Autoplay;
 using CakeParty.Game.Shell;
 using CakeParty.Game.Tests.Shell.Ads;
 
@@ -87,6 +88,21 @@ public sealed class ResumeTests
         }
         using var next = StartedInMenu(device);
         Assert.False(next.Require("Resume Offer").FindInChildren("Card")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, "Level Selection")]
+    [InlineData(true, "Baking")]
+    public void The_built_in_player_answers_the_offer_as_it_is_told(bool goOn, string reaches)
+    {
+        using var device = new TempFolder();
+        LeaveDuring(device, 4);
+        using var next = Run(device);
+        var plans = ScenePlans.All.Where(p => p is not MainMenuPlan).Append(new MainMenuPlan { GoOnWithUnfinishedCake = goOn });
+        var player = new AutoPlayer(next.World, Cake.Vanilla, until: reaches, plans: plans);
+        next.LoadScene(LoadingScene.SceneName);
+        Assert.Equal(AutoplayStatus.Finished, next.Play(player, 60f));
+        Assert.Equal(goOn ? Cake.Lemon : null, Cakes.Chosen);
     }
 
     private const int ResumeRecordLast = Game.Shell.Parents.ResumeRecord.LastCakeScene;
