@@ -31,9 +31,9 @@ public class ConcentAndPolicy : Behaviour
         }
     }
 
-    public void Accept() => parentalGate!.Open(() => Answer(1), "to give your answer");
+    public void Accept() => parentalGate!.Open(() => Answer(1), "before you choose about ads");
 
-    public void Decline() => parentalGate!.Open(() => Answer(0), "to give your answer");
+    public void Decline() => parentalGate!.Open(() => Answer(0), "before you choose about ads");
 
     private void Answer(int consent)
     {
