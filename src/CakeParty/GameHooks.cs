@@ -21,6 +21,9 @@ public static class GameHooks
     /// <summary>Puts the game's static state back to program start for a new world.</summary>
     public static void Reset(World world) => GameStatics.ResetToProgramStart(world);
 
+    /// <summary>Where the game keeps pictures for the user (the keepsake photos).</summary>
+    public static string PicturesFolder => Game.Shell.Parents.KeepsakeFolder.UserPictures();
+
     /// <summary>Counts this start of the game, on today's date, where the game keeps count of the days it is played.</summary>
     public static void CountGameStart(World world) => RatingPrompt.CountGameStart(world);
 

@@ -164,6 +164,7 @@ public static class GameRun
         }
         // The game's only calendar: the rating prompt counts the days it was started on.
         world.App.TodaySource = static () => DateOnly.FromDateTime(DateTime.Now);
+        world.App.PicturesFolder = GameHooks.PicturesFolder;
         GameHooks.CountGameStart(world);
         return new Session(world, options, player);
     }

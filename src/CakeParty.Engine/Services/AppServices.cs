@@ -31,6 +31,9 @@ public sealed class AppServices
     /// <summary>Pictures of the world without the interface, taken by the host from its frame.</summary>
     public WorldPictures Pictures { get; } = new();
 
+    /// <summary>Where the game may keep pictures for the user; null keeps none (the executable sets the user's folder).</summary>
+    public string? PicturesFolder { get; set; }
+
     /// <summary>
     /// Where today's date comes from. Game and engine code have no wall clock: the executable sets the real date,
     /// tests set the days they need. Until then every day is the same one.

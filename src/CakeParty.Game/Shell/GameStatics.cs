@@ -29,7 +29,7 @@ public static class GameStatics
         MobAdsNetwork.ResetStatics();
         BuildSettings.ResetStatics();
         RateUsScript.ResetStatics();
-        Parents.Keepsake.picturesFolder = null; Parents.Keepsake.saving = null;
+        Parents.Keepsake.saving = null;
         Scenes.Cream.MainScriptCream.counter1 = 0;
     }
 }

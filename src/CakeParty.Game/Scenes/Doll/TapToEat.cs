@@ -24,6 +24,7 @@ public class TapToEat : Behaviour
         var bite = Bite!.Instantiate(World, at);
         bite.Position = at with { Z = 0f };
         i++;
+        if (i == 1 && Cakes.Chosen is { } cake) Shell.Parents.Keepsake.Take(World, cake);
         GameSound.Effect(static s => s.Eating);
         if (i != 2) return;
         text!.Text = "";

@@ -6,26 +6,30 @@ namespace CakeParty.Game.Shell.Parents;
 /// <summary>
 /// The keepsake photo of the party: a picture of the world without the interface, taken by the host from its next
 /// frame and saved as a PNG in the pictures folder, named by date and cake, with no question asked. A soft flash and
-/// the shutter sound show it happened. A folder that cannot be written (full, read-only) gives one log line.
+/// the shutter sound show it happened. A folder that cannot be written (full, read-only) gives one log line. The
+/// folder is the host's <see cref="Engine.Services.AppServices.PicturesFolder"/>, then "Cake Party"; a host without one
+/// keeps no photos.
 /// </summary>
 public static class Keepsake
 {
     public const string FlashPrefab = "keepsake-flash";
 
-    /// <summary>Where photos go; null for the user's pictures folder (<see cref="KeepsakeFolder.Default"/>).</summary>
-    public static string? picturesFolder;
-
     /// <summary>The photo being written in the background, if any (tests wait for it).</summary>
     public static Task? saving;
 
-    public static string SaveFolder => picturesFolder ?? KeepsakeFolder.Default();
+    /// <summary>Where this world's photos go, or null for nowhere.</summary>
+    public static string? SaveFolder(World world) => world.App.PicturesFolder is { } pictures ? Path.Combine(pictures, KeepsakeFolder.Name) : null;
 
     public static void Take(World world, Cake cake)
     {
         ArgumentNullException.ThrowIfNull(world);
         var day = world.App.Today;
-        var into = SaveFolder;
         var log = world.Log;
+        if (SaveFolder(world) is not { } into)
+        {
+            log.Info("keepsake: this host keeps no pictures; no photo taken");
+            return;
+        }
         world.App.Pictures.Request(picture =>
         {
             if (picture is null)

@@ -5,13 +5,13 @@ public static class KeepsakeFolder
 {
     public const string Name = "Cake Party";
 
-    /// <summary>$XDG_PICTURES_DIR when set, else ~/Pictures, then <see cref="Name"/>.</summary>
-    public static string Default()
+    /// <summary>The user's pictures folder: $XDG_PICTURES_DIR when set (and absolute), else ~/Pictures.</summary>
+    public static string UserPictures()
     {
         var pictures = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
-        if (string.IsNullOrWhiteSpace(pictures) || !Path.IsPathRooted(pictures))
-            pictures = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
-        return Path.Combine(pictures, Name);
+        return string.IsNullOrWhiteSpace(pictures) || !Path.IsPathRooted(pictures)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures")
+            : pictures;
     }
 
     /// <summary>"2026-12-24 lemon cake.png", or with " 2", " 3" ... when a photo of that day and cake is there already.</summary>

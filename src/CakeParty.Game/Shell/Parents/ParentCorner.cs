@@ -76,7 +76,7 @@ public sealed class ParentCorner : Behaviour
         // The list of what is stored changes only when a key is new, not at every step of a drag.
         var isNew = !Settings.HasKey(key);
         ParentSettings.SetVolume(Settings, key, share);
-        if (isNew) stored!.Text = StoredThings.Describe(Settings, Keepsake.SaveFolder);
+        if (isNew) stored!.Text = StoredThings.Describe(Settings, Keepsake.SaveFolder(World));
     }
 
     public void privacy() => privacyPage?.OnEnablePolicy();
@@ -128,6 +128,6 @@ public sealed class ParentCorner : Behaviour
         effects!.Value = ParentSettings.Volume(Settings, ParentSettings.EffectsVolumeKey);
         voice!.Value = ParentSettings.Volume(Settings, ParentSettings.VoiceVolumeKey);
         adsSwitch!.Sprite = ParentSettings.FullScreenAds(Settings) ? switchOn : switchOff;
-        stored!.Text = StoredThings.Describe(Settings, Keepsake.SaveFolder);
+        stored!.Text = StoredThings.Describe(Settings, Keepsake.SaveFolder(World));
     }
 }

@@ -40,8 +40,9 @@ public static class StoredThings
         return text.ToString();
     }
 
-    public static string Describe(Settings settings, string photoFolder) =>
-        Describe(settings.Keys, KeepsakeFolder.Photos(photoFolder), photoFolder);
+    /// <summary>What is stored now; <paramref name="photoFolder"/> null where no photos are kept.</summary>
+    public static string Describe(Settings settings, string? photoFolder) =>
+        photoFolder is null ? Describe(settings.Keys, [], "no folder") : Describe(settings.Keys, KeepsakeFolder.Photos(photoFolder), photoFolder);
 
     private static string PhotoWords(int count) => count switch
     {

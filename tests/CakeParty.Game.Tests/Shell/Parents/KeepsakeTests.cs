@@ -14,7 +14,7 @@ public sealed class KeepsakeTests
     private static Engine.Hosting.HeadlessHost AtTheParty(string pictures)
     {
         var host = GameHost.Returning();
-        Keepsake.picturesFolder = pictures;
+        host.World.App.PicturesFolder = pictures;
         host.World.App.TodaySource = static () => Party;
         host.LoadScene("Main Menu");
         return host;
@@ -32,7 +32,7 @@ public sealed class KeepsakeTests
     {
         using var pictures = new TempFolder();
         var folder = Path.Combine(pictures.Path, KeepsakeFolder.Name);
-        using var host = AtTheParty(folder);
+        using var host = AtTheParty(pictures.Path);
 
         Keepsake.Take(host.World, Cake.Lemon);
         host.Step();
@@ -59,7 +59,7 @@ public sealed class KeepsakeTests
         using var pictures = new TempFolder();
         var blocked = Path.Combine(pictures.Path, "not-a-folder");
         File.WriteAllText(blocked, "a file where the folder should be");
-        using var host = AtTheParty(Path.Combine(blocked, KeepsakeFolder.Name));
+        using var host = AtTheParty(blocked);
         var before = host.Log.Lines.Count;
 
         Keepsake.Take(host.World, Cake.Chocolate);
