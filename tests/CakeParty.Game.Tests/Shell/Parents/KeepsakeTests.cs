@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using CakeParty.Engine.Rendering;
+using CakeParty.Game.Autoplay;
 using CakeParty.Game.Shell;
 using CakeParty.Game.Shell.Parents;
 using CakeParty.Game.Tests.Shell.Ads;
@@ -51,6 +52,35 @@ public sealed class KeepsakeTests
 
         host.StepSeconds(1f);
         Assert.Null(host.Find("Keepsake Flash"));
+    }
+
+    [Fact]
+    public async Task A_party_played_through_takes_one_photo_at_the_first_bite()
+    {
+        using var pictures = new TempFolder();
+        using var host = GameHost.Returning();
+        host.World.App.PicturesFolder = pictures.Path;
+        Cakes.Choose(Cake.Strawberry);
+        LoadingScene.SceneNumber = 7;
+        var player = new AutoPlayer(host.World, Cake.Strawberry, until: "Main Menu");
+        host.LoadScene("Doll");
+        Assert.True(host.Play(player, 300f) == AutoplayStatus.Finished, player.Failure);
+        if (Keepsake.saving is { } saving) await saving;
+
+        var photo = Assert.Single(KeepsakeFolder.Photos(Path.Combine(pictures.Path, KeepsakeFolder.Name)));
+        Assert.EndsWith(" strawberry cake.png", photo, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_host_that_keeps_no_pictures_takes_none_and_shows_no_flash()
+    {
+        using var host = GameHost.Returning();
+        host.LoadScene("Main Menu");
+        Keepsake.Take(host.World, Cake.Lemon);
+        host.Step();
+        Assert.Null(Keepsake.saving);
+        Assert.Null(host.Find("Keepsake Flash"));
+        Assert.False(host.World.App.Pictures.Pending);
     }
 
     [Fact]
