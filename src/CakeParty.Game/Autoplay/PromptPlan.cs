@@ -58,11 +58,21 @@ internal static class PromptPlan
         yield return new AutoStep.Pause(0.6f);
     }
 
+    /// <summary>The grown-ups' question on show, if any. Asked every frame by the helping hand, so it allocates nothing.</summary>
     public static ParentalGate? OpenGate(World world)
     {
-        var gates = new List<ParentalGate>();
-        foreach (var root in world.Roots) root.GetInChildren(gates);
-        return gates.Find(static g => g.Object.ActiveInHierarchy);
+        foreach (var root in world.Roots)
+            if (OpenGateIn(root) is { } gate) return gate;
+        return null;
+    }
+
+    private static ParentalGate? OpenGateIn(SceneObject o)
+    {
+        if (!o.ActiveSelf) return null;
+        if (o.Get<ParentalGate>() is { } gate) return gate;
+        for (var i = 0; i < o.ChildCount; i++)
+            if (OpenGateIn(o.GetChild(i)) is { } found) return found;
+        return null;
     }
 
     private static (string Panel, string Button)? Topmost(World world)
