@@ -62,9 +62,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// One frame of a display that shows a frame every <paramref name="realSeconds"/>, as the window runs it: the
-    /// game frames that have come due. Returns how many ran.
+    /// game frames that have come due, <paramref name="beforeEachFrame"/> before each. Returns how many ran.
     /// </summary>
-    public int ShowDisplayFrame(double realSeconds) => pacer.Run(World, Frame, realSeconds);
+    public int ShowDisplayFrame(double realSeconds, Action? beforeEachFrame = null) => pacer.Run(World, Frame, realSeconds, beforeEachFrame);
 
     public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Round(seconds / FrameTime)));
 

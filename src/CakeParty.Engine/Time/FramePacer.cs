@@ -58,16 +58,22 @@ public sealed class FramePacer
     /// One display frame of <paramref name="realSeconds"/>: runs the game frames that have come due, each with its
     /// drawing pass into <paramref name="frame"/> (a fade steps there), <paramref name="beforeEachFrame"/> first.
     /// Where several frames catch up, the pointer goes the way from where it was at the last frame to where it is
-    /// now over them, so that each sees it move as it would have. Returns how many ran.
+    /// now over them, so that each sees it move as it would have; once <paramref name="beforeEachFrame"/> puts the
+    /// pointer somewhere itself (the built-in player), it stays there. Returns how many ran.
     /// </summary>
     public int Run(World world, DrawList frame, double realSeconds, Action? beforeEachFrame = null)
     {
         var due = FramesDue(realSeconds);
         var from = world.Pointer.LastFramePosition;
         var to = world.Pointer.Position;
+        var glided = to;
         for (var i = 0; i < due; i++)
         {
-            if (due > 1) world.Pointer.Glide(Vector2.Lerp(from, to, (i + 1f) / due));
+            if (due > 1 && world.Pointer.Position == glided)
+            {
+                glided = Vector2.Lerp(from, to, (i + 1f) / due);
+                world.Pointer.Glide(glided);
+            }
             beforeEachFrame?.Invoke();
             world.Frame((float)FrameSeconds);
             FrameBuilder.Build(world, frame);

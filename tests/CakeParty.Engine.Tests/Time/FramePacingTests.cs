@@ -1,4 +1,6 @@
+using System.Numerics;
 using CakeParty.Engine.Scenes;
+using CakeParty.Engine.UI;
 
 namespace CakeParty.Engine.Tests.Time;
 
@@ -48,5 +50,35 @@ public sealed class FramePacingTests
         Assert.Equal(4, host.ShowDisplayFrame(2.0));
         Assert.Equal(1, host.ShowDisplayFrame(1 / 60.0));
         Assert.Equal(1, host.ShowDisplayFrame(1 / 60.0));
+    }
+
+    [Fact]
+    public void A_player_that_taps_between_catch_up_frames_keeps_the_pointer_where_it_put_it()
+    {
+        using var host = TestHost.Create();
+        var canvas = host.Spawn("Canvas", new Canvas());
+        var clicks = 0;
+        var button = new Button();
+        button.AddHandler(() => clicks++);
+        var o = host.World.CreateObject("button", canvas);
+        o.Transform.LocalPosition = new Vector3(0, 300, 0);
+        o.Add(new UIImage { Size = new Vector2(100, 100) });
+        o.Add(button);
+        host.World.RunCreation(o);
+        var onButton = new Vector2(360, 840);
+
+        // A slow display frame catches up four game frames: the player presses in the first and lets go, where the
+        // pointer is, in the last.
+        var frame = 0;
+        var pointer = host.World.Pointer;
+        var ran = host.ShowDisplayFrame(2.0, () =>
+        {
+            if (frame == 0) pointer.Set(onButton, true);
+            if (frame++ == 3) pointer.Set(pointer.Position, false);
+        });
+
+        Assert.Equal(4, ran);
+        Assert.Equal(1, clicks);
+        Assert.Equal(onButton, host.World.Pointer.Position);
     }
 }
