@@ -208,16 +208,24 @@ def sprinkles(cx, cy, seed, colours, count=26):
     return out
 
 
-def top_decoration(cake, dx=0.0, dy=0.0):
-    """Rosettes round the rim of the top cream, each with the cake's own topping, and sprinkles."""
+# where the rosettes sit round the rim of the top, in degrees (0 right, 90 at the front)
+ROSETTE_RING = [200, 240, 270, 300, 340, 160, 125, 90, 55, 20]
+
+
+def top_sprinkles(cake, dx=0.0, dy=0.0):
     cx, cy = CX + dx, TOP - 2 + dy
     colours = {"chocolate": ["#6b3e26", "#8a5232", "#3d2214"], "coffee": ["#a9744f", "#6b3e26"],
                "lemon": ["#ffe066", "#ffd166"], "strawberry": ["#ff8fab", "#ff4d6d"],
                "vanilla": ["#ff8fab", "#7ac7ff", "#ffe066", "#69db7c"], "rainbow": RAINBOW}[cake]
-    body = sprinkles(cx, cy + 2, cake, colours)
-    ring = [200, 240, 270, 300, 340, 160, 125, 90, 55, 20]
-    back = [a for a in ring if 180 <= a <= 360]
-    front = [a for a in ring if a < 180]
+    return sprinkles(cx, cy + 2, cake, colours)
+
+
+def top_decoration(cake, dx=0.0, dy=0.0):
+    """Rosettes round the rim of the top cream, each with the cake's own topping, and sprinkles."""
+    cx, cy = CX + dx, TOP - 2 + dy
+    body = top_sprinkles(cake, dx, dy)
+    back = [a for a in ROSETTE_RING if 180 <= a <= 360]
+    front = [a for a in ROSETTE_RING if a < 180]
     for a in back + front:
         x = cx + (RX - 16) * math.cos(math.radians(a))
         y = cy + (RY - 4) * math.sin(math.radians(a))
@@ -261,15 +269,17 @@ def cut_file(cake, light, deep, crust):
     bottom_mid = BOTTOM + base               # the middle of the bottom rim
     cut_x, edge = CUT_CX, CUT_CX + RX
     defs.append(f'<clipPath id="rest"><path d="M0,0 H{CUT_W} V{n(top_mid)} H{cut_x} V{CUT_H} H0 Z"/></clipPath>')
+    back, front = kept_rosettes(cake, dx, base - STACK[2])
     body.append(f'<g clip-path="url(#rest)">')
-    body += ["  " + line for line in whole]
+    body += ["  " + line for line in whole + top_sprinkles(cake, dx, base - STACK[2])]
     body.append('</g>')
+    # the rosettes behind the cut go under its face's top edge; those on the front-left quarter stay in front
+    body += back
     # the cut face: the cake's inside, its three sponges with cream between, from the middle to the right edge
-    face = face_stripes(cake, light, deep, cut_x, edge, top_mid, bottom_mid)
-    body += face
-    body += top_decoration_back(cake, dx, base - STACK[2], cut_x)
-    # the slice, standing beside the cake on its cut face
-    body += slice_shapes(cake, light, deep, edge + 22, top_mid + 20, bottom_mid + 24)
+    body += face_stripes(cake, light, deep, cut_x, edge, top_mid, bottom_mid)
+    body += front
+    # the slice, standing close beside the cake on its cut face, its plate inside the picture
+    body += slice_shapes(cake, light, deep, edge + 8, top_mid + 10, bottom_mid + 10)
     return svg(CUT_W, CUT_H, pivot_of(CUT_CX, CUT_BASE, CUT_W, CUT_H),
                f"The {cake} cake cut: a quarter taken out shows the sponges and cream inside, and the slice stands beside it. "
                "The pivot is the middle of the bottom layer, as in the finished cake.",
@@ -307,23 +317,25 @@ def face_stripes(cake, light, deep, x0, x1, y0, y1):
     return out
 
 
-def top_decoration_back(cake, dx, dy, cut_x):
-    """The rosettes that stay on the cake's back-right quarter above the cut."""
+def kept_rosettes(cake, dx, dy):
+    """The finished cake's rosettes that the cut leaves (all but those on the front-right quarter), as
+    (behind the middle, in front of it)."""
     cx, cy = CX + dx, TOP - 2 + dy
-    out = []
-    for a in (300, 340):
+    back, front = [], []
+    for a in ROSETTE_RING:
+        if 0 <= a <= 90:
+            continue
         x = cx + (RX - 16) * math.cos(math.radians(a))
         y = cy + (RY - 4) * math.sin(math.radians(a))
-        if x > cut_x + 10:
-            out += rosette(x, y, 17) + topping(cake, x, y)
-    return out
+        (back if a >= 180 else front).extend(rosette(x, y, 17) + topping(cake, x, y))
+    return back, front
 
 
 def slice_shapes(cake, light, deep, x0, y0, y1):
     w, depth = 96, 40
     bands = stripes(cake, light, deep)
     scale = (y1 - y0) / sum(h for _, h in bands)
-    out = [f'<ellipse cx="{n(x0 + w / 2 + 18)}" cy="{n(y1 + 6)}" rx="{n(w / 2 + 40)}" ry="16" fill="#ffffff" stroke="{INK}" stroke-width="6"/>']
+    out = [f'<ellipse cx="{n(x0 + w / 2 + 18)}" cy="{n(y1 + 6)}" rx="{n(w / 2 + 30)}" ry="16" fill="#ffffff" stroke="{INK}" stroke-width="6"/>']
     # the outer crust side, seen going back to the right
     side_colour = "#f7e2b5" if cake == "rainbow" else deep
     out.append(f'<path d="M{n(x0 + w)},{n(y0)} L{n(x0 + w + depth)},{n(y0 - 18)} V{n(y1 - 18)} L{n(x0 + w)},{n(y1)} Z" '
@@ -426,6 +438,9 @@ def done_button_file():
     return svg(220, 220, "centre", "Round pink done button with a white tick: the layer is creamed.", defs, body)
 
 
+JAR_LID = 464     # the top of the jars' lids on the background's low shelf
+
+
 def background_file():
     w, h = 680, 1000
     defs = [gradient("wall", "#e8f4ff", "#fff1e6"), gradient("table", "#f7d3b2", "#f2c6a0"),
@@ -446,18 +461,23 @@ def background_file():
             c = flags[(i + (sx0 > 0)) % len(flags)]
             body.append(f'<path d="M{n(x - 20)},{n(y - 2)} L{n(x + 20)},{n(y - 2)} L{n(x)},{n(y + 40)} Z" fill="{c}" '
                         f'stroke="{INK}" stroke-width="5" stroke-linejoin="round"/>')
-    # balloons on the wall at both sides
-    for x, y, c in ((62, 300, "#ff8fab"), (118, 360, "#7ac7ff"), (606, 320, "#ffd166"), (560, 250, "#b197fc")):
-        body.append(f'<path d="M{x},{y + 52} Q{x - 14},{y + 110} {x + 6},{y + 170}" fill="none" stroke="{INK}" stroke-width="3"/>')
+    # balloons on the wall at both sides; the left two are tied to the jars on the low shelf
+    jars = ((42, "#ffc2d1"), (100, "#fff3a8"), (158, "#c8976b"))
+    for x, y, c, tied in ((62, 300, "#ff8fab", 42), (118, 360, "#7ac7ff", 100), (606, 320, "#ffd166", None), (560, 250, "#b197fc", None)):
+        if tied is None:
+            body.append(f'<path d="M{x},{y + 52} Q{x - 14},{y + 110} {x + 6},{y + 170}" fill="none" stroke="{INK}" stroke-width="3"/>')
+        else:
+            body.append(f'<path d="M{x},{y + 52} Q{x - 14},{(y + 52 + JAR_LID) / 2} {tied},{JAR_LID}" fill="none" stroke="{INK}" stroke-width="3"/>')
         body.append(f'<ellipse cx="{x}" cy="{y}" rx="40" ry="50" fill="{c}" stroke="{INK}" stroke-width="6"/>')
         body.append(f'<path d="M{x - 6},{y + 48} L{x + 6},{y + 48} L{x},{y + 58} Z" fill="{c}" stroke="{INK}" stroke-width="4" stroke-linejoin="round"/>')
         body.append(f'<path d="M{x - 22},{y - 20} Q{x - 18},{y - 36} {x - 4},{y - 40}" fill="none" stroke="#ffffff" stroke-width="7" stroke-linecap="round"/>')
-    # a cupboard shelf with jars between the balloons
-    body.append(f'<rect x="210" y="330" width="260" height="16" rx="8" fill="#f2c6a0" stroke="{INK}" stroke-width="6"/>')
-    for x, c in ((250, "#ffc2d1"), (320, "#fff3a8"), (395, "#c8976b")):
-        body.append(f'<rect x="{x - 26}" y="262" width="52" height="68" rx="14" fill="{c}" stroke="{INK}" stroke-width="6"/>')
-        body.append(f'<rect x="{x - 30}" y="252" width="60" height="16" rx="6" fill="#ff7aa2" stroke="{INK}" stroke-width="5"/>')
-    body.append(f'<path d="M440,330 V290 M440,290 C430,270 452,262 448,244 M440,300 C456,290 462,276 470,276" fill="none" stroke="#69db7c" stroke-width="7" stroke-linecap="round"/>')
+    # a low shelf with jars left of the cake, where the tall finished cake and the knife never reach
+    shelf = JAR_LID + 10 + 68
+    body.append(f'<rect x="8" y="{shelf}" width="186" height="16" rx="8" fill="#f2c6a0" stroke="{INK}" stroke-width="6"/>')
+    for x, c in jars:
+        body.append(f'<rect x="{x - 22}" y="{shelf - 68}" width="44" height="68" rx="13" fill="{c}" stroke="{INK}" stroke-width="6"/>')
+        body.append(f'<rect x="{x - 26}" y="{JAR_LID}" width="52" height="16" rx="6" fill="#ff7aa2" stroke="{INK}" stroke-width="5"/>')
+        body.append(f'<path d="M{x - 12},{shelf - 52} V{shelf - 24}" stroke="#ffffff" stroke-opacity="0.7" stroke-width="6" stroke-linecap="round"/>')
     # the table the pans and the dish stand on, with a party cloth on its edge
     body.append(f'<rect x="-10" y="748" width="{w + 20}" height="270" fill="url(#table)" stroke="{INK}" stroke-width="7"/>')
     body.append(f'<rect x="-10" y="800" width="{w + 20}" height="220" fill="url(#front)"/>')
