@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Scenes;
+using CakeParty.Engine.UI;
 
 namespace CakeParty.Engine.Tests;
 
@@ -22,4 +23,19 @@ public static class TestHost
 
     public static SceneObject Spawn(this HeadlessHost host, string name, params Component[] components) =>
         host.Spawn(name, Vector3.Zero, components);
+
+    /// <summary>A button of 100 × 100 on a new canvas, 300 above the screen's centre, and how often it has clicked.</summary>
+    public static (Button Button, Func<int> Clicks) SpawnButton(this HeadlessHost host)
+    {
+        var canvas = host.Spawn("Canvas", new Canvas());
+        var clicks = 0;
+        var button = new Button();
+        button.AddHandler(() => clicks++);
+        var o = host.World.CreateObject("button", canvas);
+        o.Transform.LocalPosition = new Vector3(0, 300, 0);
+        o.Add(new UIImage { Size = new Vector2(100, 100) });
+        o.Add(button);
+        host.World.RunCreation(o);
+        return (button, () => clicks);
+    }
 }

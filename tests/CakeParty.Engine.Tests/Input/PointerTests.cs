@@ -49,16 +49,8 @@ public sealed class PointerTests
     {
         var sprite = new Touches();
         host.Spawn("item", sprite, new SpriteRenderer(), new BoxCollider2D());
-        var canvas = host.Spawn("Canvas", new Canvas());
-        var clicks = 0;
-        var button = new Button();
-        button.AddHandler(() => clicks++);
-        var o = host.World.CreateObject("button", canvas);
-        o.Transform.LocalPosition = new Vector3(0, 300, 0);
-        o.Add(new UIImage { Size = new Vector2(100, 100) });
-        o.Add(button);
-        host.World.RunCreation(o);
-        return (sprite, button, () => clicks);
+        var (button, clicks) = host.SpawnButton();
+        return (sprite, button, clicks);
     }
 
     [Fact]

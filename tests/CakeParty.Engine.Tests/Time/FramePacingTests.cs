@@ -1,6 +1,5 @@
 using System.Numerics;
 using CakeParty.Engine.Scenes;
-using CakeParty.Engine.UI;
 
 namespace CakeParty.Engine.Tests.Time;
 
@@ -56,15 +55,7 @@ public sealed class FramePacingTests
     public void A_player_that_taps_between_catch_up_frames_keeps_the_pointer_where_it_put_it()
     {
         using var host = TestHost.Create();
-        var canvas = host.Spawn("Canvas", new Canvas());
-        var clicks = 0;
-        var button = new Button();
-        button.AddHandler(() => clicks++);
-        var o = host.World.CreateObject("button", canvas);
-        o.Transform.LocalPosition = new Vector3(0, 300, 0);
-        o.Add(new UIImage { Size = new Vector2(100, 100) });
-        o.Add(button);
-        host.World.RunCreation(o);
+        var (_, clicks) = host.SpawnButton();
         var onButton = new Vector2(360, 840);
 
         // A slow display frame catches up four game frames: the player presses in the first and lets go, where the
@@ -78,7 +69,7 @@ public sealed class FramePacingTests
         });
 
         Assert.Equal(4, ran);
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, clicks());
         Assert.Equal(onButton, host.World.Pointer.Position);
     }
 }
