@@ -15,9 +15,8 @@ import os
 import random
 import sys
 
-INK = "#5a3b2e"
+from svghelp import OUTLINE as INK, RAINBOW
 CREAM, CREAM_SHADE = "#fffaf2", "#f3e6d8"
-RAINBOW = ["#ff6b6b", "#ffa94d", "#ffe066", "#69db7c", "#4dabf7", "#b197fc"]
 
 # (name, crumb light, crumb deep, crust) per cake, in the pans' child order; the crusts are those of the baked
 # sponges in baking/baked-<cake>.svg, so the layers read as the same cakes out of the oven

@@ -25,7 +25,7 @@ import os
 import re
 import sys
 
-OUTLINE = "#5a3b2e"
+from svghelp import OUTLINE
 SW = 7  # outline width
 INK = "#3b2a25"  # eyes, lashes, mouth lines
 

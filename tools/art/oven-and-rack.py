@@ -17,8 +17,7 @@ import math
 import os
 import sys
 
-OUTLINE = "#5a3b2e"
-RAINBOW = ["#ff6b6b", "#ffa94d", "#ffe066", "#69db7c", "#4dabf7", "#b197fc"]
+from svghelp import OUTLINE, RAINBOW, f, grad
 
 # top and edge colour of the sponge, and its golden crust, in the pans' flavour order
 BAKED = [
@@ -39,17 +38,6 @@ HINGE = 333
 OPEN_BOTTOM = 418  # the dropped door reaches 2.23 below the pivot
 # the three shelves, world units above the pivot (the shelf objects sit 0.2 above each wire)
 SHELVES = [1.15, 0.15, -0.85]
-
-
-def f(v):
-    return f"{v:.1f}".rstrip("0").rstrip(".")
-
-
-def grad(gid, top, bottom, x2=0, y2=1):
-    return (f'    <linearGradient id="{gid}" x1="0" y1="0" x2="{x2}" y2="{y2}">\n'
-            f'      <stop offset="0" stop-color="{top}"/>\n'
-            f'      <stop offset="1" stop-color="{bottom}"/>\n'
-            f'    </linearGradient>\n')
 
 
 def svg(w, h, pivot, comment, defs, body):

@@ -12,9 +12,9 @@ def f(v):
     return f"{v:.1f}".rstrip("0").rstrip(".")
 
 
-def grad(gid, top, bottom):
-    """A vertical linear gradient from top to bottom, as a <defs> entry."""
-    return (f'    <linearGradient id="{gid}" x1="0" y1="0" x2="0" y2="1">\n'
+def grad(gid, top, bottom, x2=0, y2=1):
+    """A linear gradient from top to bottom (vertical unless x2, y2 say otherwise), as a <defs> entry."""
+    return (f'    <linearGradient id="{gid}" x1="0" y1="0" x2="{x2}" y2="{y2}">\n'
             f'      <stop offset="0" stop-color="{top}"/>\n'
             f'      <stop offset="1" stop-color="{bottom}"/>\n'
             f'    </linearGradient>\n')
