@@ -14,6 +14,7 @@ public sealed class SceneManager
     private readonly TypeRegistry types;
     private Task<SceneDefinition>? pending;
     private string? pendingName;
+    private readonly Dictionary<string, Prefab> prefabs = new(StringComparer.Ordinal);
 
     internal SceneManager(World world, TypeRegistry types)
     {
@@ -68,8 +69,17 @@ public sealed class SceneManager
         return true;
     }
 
-    /// <summary>Reads a prefab from content/prefabs, checked like a scene.</summary>
-    public Prefab ReadPrefab(string id) => new SceneReader(world.Assets, types).ReadPrefab(id);
+    /// <summary>
+    /// A prefab from content/prefabs, checked like a scene. It is read once per world: the game adds some prefabs
+    /// at every scene start, and reading the file again would put file work into that frame each time.
+    /// </summary>
+    public Prefab ReadPrefab(string id)
+    {
+        if (prefabs.TryGetValue(id, out var known)) return known;
+        var prefab = new SceneReader(world.Assets, types).ReadPrefab(id);
+        prefabs[id] = prefab;
+        return prefab;
+    }
 
     internal void ApplyFinishedLoad()
     {
