@@ -56,27 +56,28 @@ public sealed class DesktopHost : IDisposable
     private bool backTapped;
     private Task<SKBitmap?>? icon;
 
-    private DesktopHost(DesktopOptions options, GameLog log, Settings settings, WindowRect opened, Task<SKBitmap?> icon,
-        AssetCatalog assets, TypeRegistry types, ArtCache art, FontSet fonts, RaylibAudioDevice audio)
+    private DesktopHost(DesktopOptions options, StartUp started, WindowRect opened)
     {
         this.options = options;
-        this.icon = icon;
-        Log = log;
+        icon = started.Icon;
+        Log = started.Log;
         windowed = opened;
         frameSeconds = 1.0 / Math.Max(1, options.FramesPerSecond);
         pacer = new FramePacer(options.FramesPerSecond);
-        this.audio = audio;
+        audio = started.Audio.GetAwaiter().GetResult();
+        var settings = started.Settings;
+        var log = started.Log;
         Muted = options.Muted || settings.GetInt(WindowPlacement.MutedKey) == 1;
         audio.SetMuted(Muted);
 
         var app = new AppServices(new DesktopUrlOpener(log), log, new NetworkReachability(options.Offline).Current);
-        World = new World(new WorldServices(assets, types, settings, log, audio, app));
+        World = new World(new WorldServices(started.Assets, started.Types, settings, log, audio, app));
 
         TrackWindow(Stopwatch.GetTimestamp());
         var scale = PixelScale;
-        this.art = art;
+        art = started.Art;
         art.Rescale(scale);
-        this.fonts = fonts;
+        fonts = started.Fonts;
         fonts.Reload(scale);
         renderer = new RaylibRenderer(art, fonts);
         renderer.SetView(box, lastRenderRatio);
@@ -126,38 +127,59 @@ public sealed class DesktopHost : IDisposable
             problem = NoDisplay;
             return null;
         }
-        var log = new GameLog(options.DataFolder, options.EchoLog, keepLines: false);
-        var settings = new Settings(options.DataFolder, log);
-        var content = options.ContentRoot ?? AssetCatalog.LocateContent();
-        options = options with { ContentRoot = content };
-        // What the first frame needs is made while the window opens: the first scene's art and the fonts, at the
-        // size the window is expected to have, and the icon.
-        var pictures = new PictureCache(options.PictureFolder);
-        var icon = Task.Run(() => RasterizeIcon(pictures, Path.Combine(content, "art", IconArt + ".svg"), log));
-        var assets = new AssetCatalog(content);
-        var types = new TypeRegistry([.. options.GameAssemblies]);
-        var (expectedWidth, expectedHeight, _, _) = WindowPlacement.Choose(settings, screenWidth, screenHeight, options.WindowSize);
-        var expectedScale = Letterbox.Fit(expectedWidth, expectedHeight).Scale;
-        var art = new ArtCache(assets, log, expectedScale, pictures);
-        var fonts = new FontSet(assets.FontsFolder, expectedScale);
-        if (options.FirstScene is { } first) art.PrepareAhead(() => new SceneReader(assets, types).ReadScene(first));
-        // Opening the sound device takes a while and the first frame does not need it: it opens beside the window.
-        var audio = Task.Run(() => RaylibAudioDevice.Open(log));
+        options = options with { ContentRoot = options.ContentRoot ?? AssetCatalog.LocateContent() };
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // Opening the window is most of the start-up, and nothing else needs it: everything else is made beside it.
+        var beside = Task.Run(() => StartUp.Begin(options, screenWidth, screenHeight));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(360, 540, DesktopOptions.Title);
+        var started = beside.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
-            icon.ContinueWith(static t => t.Result?.Dispose(), TaskScheduler.Default);
-            audio.GetAwaiter().GetResult().Dispose();
-            log.Dispose();
+            started.Dispose();
             problem = NoDisplay;
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        var opened = PlaceWindow(options, settings);
+        var opened = PlaceWindow(options, started.Settings);
         problem = "";
-        return new DesktopHost(options, log, settings, opened, icon, assets, types, art, fonts, audio.GetAwaiter().GetResult());
+        return new DesktopHost(options, started, opened);
+    }
+
+    /// <summary>
+    /// What the game needs besides the window, made on a worker while the window opens: the log and settings, the
+    /// catalogues, and work started for the first frame (the first scene's art and the fonts, rasterised at the size
+    /// the window is expected to have, and the icon) and for later (the sound device, which takes a while to open).
+    /// </summary>
+    private sealed record StartUp(GameLog Log, Settings Settings, Task<SKBitmap?> Icon, AssetCatalog Assets,
+        TypeRegistry Types, ArtCache Art, FontSet Fonts, Task<RaylibAudioDevice> Audio) : IDisposable
+    {
+        public static StartUp Begin(DesktopOptions options, int screenWidth, int screenHeight)
+        {
+            var content = options.ContentRoot!;
+            var log = new GameLog(options.DataFolder, options.EchoLog, keepLines: false);
+            var settings = new Settings(options.DataFolder, log);
+            var pictures = new PictureCache(options.PictureFolder);
+            var icon = Task.Run(() => RasterizeIcon(pictures, Path.Combine(content, "art", IconArt + ".svg"), log));
+            var audio = Task.Run(() => RaylibAudioDevice.Open(log));
+            var assets = new AssetCatalog(content);
+            var types = new TypeRegistry([.. options.GameAssemblies]);
+            var (expectedWidth, expectedHeight, _, _) = WindowPlacement.Choose(settings, screenWidth, screenHeight, options.WindowSize);
+            var expectedScale = Letterbox.Fit(expectedWidth, expectedHeight).Scale;
+            var art = new ArtCache(assets, log, expectedScale, pictures);
+            if (options.FirstScene is { } first) art.PrepareAhead(() => new SceneReader(assets, types).ReadScene(first));
+            var fonts = new FontSet(assets.FontsFolder, expectedScale);
+            return new StartUp(log, settings, icon, assets, types, art, fonts, audio);
+        }
+
+        /// <summary>Lets go of it all when the window could not be opened after all.</summary>
+        public void Dispose()
+        {
+            Icon.ContinueWith(static t => t.Result?.Dispose(), TaskScheduler.Default);
+            Audio.GetAwaiter().GetResult().Dispose();
+            Fonts.Dispose();
+            Log.Dispose();
+        }
     }
 
     public const string NoDisplay =
@@ -257,6 +279,8 @@ public sealed class DesktopHost : IDisposable
         }
         else
         {
+            // Until the first scene is on screen, only the face its text asks for goes up (the rest is later frames' work).
+            if (sceneShown) fonts.Pump();
             renderer.Begin(frame.Background);
             if (ran && World.App.Pictures.Pending) TakeWorldPicture();
             renderer.Draw(frame);

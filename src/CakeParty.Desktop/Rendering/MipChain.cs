@@ -7,19 +7,11 @@ namespace CakeParty.Desktop.Rendering;
 /// reads it (each level half the one before, rounded down). Built on a worker thread: asking the GPU for mipmaps
 /// instead costs the main thread a millisecond or two a texture under a software renderer, and far more the first
 /// time. Each level is a 2 × 2 box filter of the one above, which is right for premultiplied alpha.
-/// The blocks come from a small pool and go back to it when disposed, so a scene's worth of rasters does not
-/// allocate and fault in fresh memory for every sprite.
+/// The block is freed as soon as the texture has it: with the allocator set up as <see cref="Platform.NativeHeap"/>
+/// does, that returns it to the system at once, so a scene's rasters never stay resident beside its textures.
 /// </summary>
 public sealed unsafe class MipChain : IDisposable
 {
-    /// <summary>How many bytes of returned blocks the pool keeps for reuse; beyond that they are freed.</summary>
-    private const long PoolBytes = 8L << 20;
-
-    private static readonly List<(nuint Capacity, nint Block)> Pool = new();
-    private static long pooled;
-
-    private nuint capacity;
-
     private MipChain(int width, int height, int channels, int levels)
     {
         Width = width;
@@ -31,7 +23,7 @@ public sealed unsafe class MipChain : IDisposable
             var (w, h) = LevelSize(width, height, i);
             Length += (nuint)w * (nuint)h * (nuint)channels;
         }
-        Data = Rent(Length, out capacity);
+        Data = (byte*)NativeMemory.Alloc(Length);
     }
 
     public int Width { get; }
@@ -133,48 +125,10 @@ public sealed unsafe class MipChain : IDisposable
         return new ReadOnlySpan<byte>(Data + offset, lw * lh * Channels);
     }
 
-    /// <summary>The smallest pooled block that fits without wasting more than half of it, else a new one.</summary>
-    private static byte* Rent(nuint length, out nuint capacity)
-    {
-        lock (Pool)
-        {
-            var best = -1;
-            for (var i = 0; i < Pool.Count; i++)
-            {
-                var c = Pool[i].Capacity;
-                if (c >= length && c / 2 <= length && (best < 0 || c < Pool[best].Capacity)) best = i;
-            }
-            if (best >= 0)
-            {
-                var (c, block) = Pool[best];
-                Pool.RemoveAt(best);
-                pooled -= (long)c;
-                capacity = c;
-                return (byte*)block;
-            }
-        }
-        capacity = length;
-        return (byte*)NativeMemory.Alloc(length);
-    }
-
-    private static void Return(byte* block, nuint capacity)
-    {
-        lock (Pool)
-        {
-            if (pooled + (long)capacity <= PoolBytes)
-            {
-                Pool.Add((capacity, (nint)block));
-                pooled += (long)capacity;
-                return;
-            }
-        }
-        NativeMemory.Free(block);
-    }
-
     public void Dispose()
     {
         if (Data == null) return;
-        Return(Data, capacity);
+        NativeMemory.Free(Data);
         Data = null;
     }
 }

@@ -35,6 +35,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var image = Raylib.GenImageColor(1, 1, new RColor(255, 255, 255, 255));
         white = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        // Sampled the way the art is, so that plain rectangles and sprites share one shader under a software GPU.
+        Raylib.SetTextureFilter(white, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(white, TextureWrap.Clamp);
     }
 
     /// <summary>Where the logical screen sits in the window and how many render pixels a window pixel has.</summary>
@@ -47,7 +50,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Starts a frame: bars, the background, and the clip to the logical screen.</summary>
     public void Begin(Color background)
     {
-        fonts.Pump(wait: false);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColour);
         if (box.IsEmpty) return;
@@ -161,7 +163,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var label = c.Text;
         if (label is null) return;
-        if (!fonts.IsReady) fonts.Pump(wait: true);
+        fonts.EnsureLoaded();
         var labelScale = label.Size.Y > 0 ? c.Size.Y / label.Size.Y : 1f;
         layout.Build(label.Runs, label.FontSize, c.Color, label.Align, c.Size.X, c.Size.Y, labelScale, fonts);
         var glyphs = layout.Glyphs;

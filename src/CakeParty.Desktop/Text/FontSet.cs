@@ -15,12 +15,15 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
     public const string BoldFile = "Andika-Bold.ttf";
 
     /// <summary>Atlas size in logical pixels; larger text is drawn magnified, smaller from the mipmaps.</summary>
-    private const float AtlasLogicalSize = 96f;
+    private const float AtlasLogicalSize = 64f;
 
     private const int Padding = 4;
 
     private readonly string folder;
     private Task<(FaceData Regular, FaceData Bold)>? loading;
+    private FaceData waitingRegular;
+    private FaceData waitingBold;
+    private bool boldIsRegular;
     private Face regular;
     private Face bold;
 
@@ -56,22 +59,63 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         });
     }
 
-    /// <summary>Uploads finished atlases; with <paramref name="wait"/>, waits for them if there are none yet.</summary>
-    public void Pump(bool wait)
+    /// <summary>
+    /// Uploads a finished atlas, one a call (each is a few milliseconds of the frame). The first frame with text
+    /// does not wait for this: <see cref="For"/> uploads the face it asks for, and only that one.
+    /// </summary>
+    public void Pump()
+    {
+        Collect(wait: false);
+        if (waitingRegular.Glyphs != null) UploadRegular();
+        else if (waitingBold.Glyphs != null) UploadBold();
+    }
+
+    /// <summary>Waits for the atlases when there are none yet, so that text can be measured and drawn.</summary>
+    public void EnsureLoaded() => Collect(wait: true);
+
+    // Takes finished atlases off the worker; with wait, waits for them if there is no face to draw with meanwhile.
+    private void Collect(bool wait)
     {
         if (loading is null) return;
         if (!loading.IsCompleted && (!wait || regular.Font.Texture.Id != 0)) return;
         var (r, b) = loading.GetAwaiter().GetResult();
         loading = null;
-        regular.Dispose();
-        bold.Dispose();
-        regular = Face.Upload(r);
-        bold = b.Glyphs != null ? Face.Upload(b) : regular.Alias();
+        // Atlases of an earlier size that never went up are replaced.
+        waitingRegular.Free();
+        waitingBold.Free();
+        waitingRegular = r;
+        waitingBold = b;
+        boldIsRegular = b.Glyphs == null;
     }
 
-    public bool IsReady => regular.Font.Texture.Id != 0;
+    private void UploadRegular()
+    {
+        regular.Dispose();
+        regular = Face.Upload(waitingRegular);
+        waitingRegular = default;
+        if (!boldIsRegular) return;
+        bold.Dispose();
+        bold = regular.Alias();
+    }
 
-    public ref readonly Face For(bool isBold) => ref isBold ? ref bold : ref regular;
+    private void UploadBold()
+    {
+        bold.Dispose();
+        bold = Face.Upload(waitingBold);
+        waitingBold = default;
+    }
+
+    /// <summary>The face to measure and draw with; a newer atlas of it that is waiting goes up first.</summary>
+    public ref readonly Face For(bool isBold)
+    {
+        if (isBold && !boldIsRegular)
+        {
+            if (waitingBold.Glyphs != null) UploadBold();
+            return ref bold;
+        }
+        if (waitingRegular.Glyphs != null) UploadRegular();
+        return ref isBold ? ref bold : ref regular;
+    }
 
     public float Advance(int codepoint, bool bold) => For(bold).Advance(codepoint);
 
@@ -84,6 +128,8 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
             Release(loading.GetAwaiter().GetResult());
             loading = null;
         }
+        waitingRegular.Free();
+        waitingBold.Free();
         bold.Dispose();
         regular.Dispose();
     }
@@ -116,6 +162,12 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
             if (glyphs == null) throw new InvalidDataException($"cannot read the font {path}");
             Rectangle* recs;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+            // Each glyph's own bitmap is in the atlas now; only its metrics are read from here on.
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
             if (atlas.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
             PremultiplyAtlas(atlas);
             var chain = MipChain.Build((byte*)atlas.Data, atlas.Width, atlas.Height, 2, atlas.Width * 2);
