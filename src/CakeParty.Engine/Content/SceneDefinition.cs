@@ -17,7 +17,11 @@ public sealed class SceneDefinition
     public string File { get; }
     internal IReadOnlyList<ObjectDefinition> Roots { get; }
 
-    /// <summary>Every art id the scene uses, prefabs included, so a backend can prepare them before the switch.</summary>
+    /// <summary>
+    /// The art ids a backend prepares before the switch: everything the scene uses, prefabs included, except what
+    /// lies under an object marked <c>"artWhenShown"</c> (a pop-up most visits never open), which is made when
+    /// first drawn.
+    /// </summary>
     public IReadOnlyCollection<string> ArtIds { get; }
 }
 

@@ -13,11 +13,14 @@ namespace CakeParty.Engine.Content;
 /// </summary>
 public sealed class SceneReader
 {
-    private static readonly string[] ObjectKeys = ["name", "active", "position", "rotation", "scale", "components", "children", "prefab", "set"];
+    private static readonly string[] ObjectKeys = ["name", "active", "artWhenShown", "position", "rotation", "scale", "components", "children", "prefab", "set"];
     private readonly AssetCatalog assets;
     private readonly ValueReader values;
     private readonly Dictionary<string, Prefab> prefabs = new(StringComparer.Ordinal);
     private readonly HashSet<string> art = new(StringComparer.Ordinal);
+
+    // Above zero while reading inside an object marked "artWhenShown": its art is checked but not prepared.
+    private int whenShownDepth;
     private readonly List<string> expanding = new();
 
     public SceneReader(AssetCatalog assets, TypeRegistry types)
@@ -72,7 +75,7 @@ public sealed class SceneReader
     internal Sprite Sprite(string id, JsonTree json, ReadContext at)
     {
         if (!IsSafeName(id) || !assets.HasArt(id)) throw at.Error(json, $"no art \"{id}\" (content/art/{id}.svg is missing)");
-        art.Add(id);
+        if (whenShownDepth == 0) art.Add(id);
         try { return assets.GetSprite(id); }
         catch (Exception e) when (e is IOException or InvalidDataException or FormatException or System.Xml.XmlException)
         {
@@ -145,26 +148,36 @@ public sealed class SceneReader
                 throw at.Error(value, $"unknown key \"{key}\" (an object may have {string.Join(", ", ObjectKeys)})");
 
         if (o["active"] is { } active) def.Active = active is JsonBool b ? b.Value : throw at.Error(active, "\"active\" must be true or false");
+        var whenShown = o["artWhenShown"] is { } shownJson
+            && (shownJson is JsonBool sb ? sb.Value : throw at.Error(shownJson, "\"artWhenShown\" must be true or false"));
         if (o["position"] is { } position) def.Position = ValueReader.ReadVector(position, at.Field("position"), 0f);
         if (o["rotation"] is { } rotation)
             def.Rotation = rotation is JsonNumber z ? new Vector3(0, 0, (float)z.Value) : ValueReader.ReadVector(rotation, at.Field("rotation"), 0f);
         if (o["scale"] is { } scale)
             def.Scale = scale is JsonNumber s ? new Vector3((float)s.Value, (float)s.Value, 1f) : ValueReader.ReadVector(scale, at.Field("scale"), 1f);
 
-        if (o["components"] is { } components)
+        if (whenShown) whenShownDepth++;
+        try
         {
-            if (components is not JsonArray list) throw at.Error(components, "\"components\" must be a list");
-            foreach (var item in list.Items) def.Components.Add(ReadComponent(item, at));
+            if (o["components"] is { } components)
+            {
+                if (components is not JsonArray list) throw at.Error(components, "\"components\" must be a list");
+                foreach (var item in list.Items) def.Components.Add(ReadComponent(item, at));
+            }
+            if (o["children"] is { } children)
+            {
+                if (children is not JsonArray list) throw at.Error(children, "\"children\" must be a list");
+                foreach (var item in list.Items) def.Children.Add(ReadObject(item, fullPath, at));
+            }
+            if (o["set"] is { } set)
+            {
+                if (prefabJson is null) throw at.Error(set, "\"set\" changes fields of a prefab; this object has no \"prefab\"");
+                ApplyOverrides(def, set, at);
+            }
         }
-        if (o["children"] is { } children)
+        finally
         {
-            if (children is not JsonArray list) throw at.Error(children, "\"children\" must be a list");
-            foreach (var item in list.Items) def.Children.Add(ReadObject(item, fullPath, at));
-        }
-        if (o["set"] is { } set)
-        {
-            if (prefabJson is null) throw at.Error(set, "\"set\" changes fields of a prefab; this object has no \"prefab\"");
-            ApplyOverrides(def, set, at);
+            if (whenShown) whenShownDepth--;
         }
         return def;
     }

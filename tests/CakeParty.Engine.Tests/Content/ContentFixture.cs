@@ -23,6 +23,14 @@ internal sealed class ContentFixture : IDisposable
         return this;
     }
 
+    /// <summary>One more sprite, a square.</summary>
+    public ContentFixture Art(string name)
+    {
+        File.WriteAllText(System.IO.Path.Combine(Root, "art", name + ".svg"),
+            "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"40\" height=\"40\" viewBox=\"0 0 40 40\"><rect width=\"40\" height=\"40\"/></svg>");
+        return this;
+    }
+
     public ContentFixture Prefab(string name, string json)
     {
         File.WriteAllText(System.IO.Path.Combine(Root, "prefabs", name + ".json"), json);

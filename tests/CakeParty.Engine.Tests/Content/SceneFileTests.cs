@@ -94,6 +94,8 @@ public sealed class SceneFileTests
     [InlineData("""{ "objects": [ { "name": "A", "components": [{ "type": "Wired", "prompt": "#A" }] } ] }""", 1, "A", "\"A\" has no TextLabel")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [{ "type": "Button", "onClick": "#A/Wired.WithArgument" }, { "type": "Wired" }] } ] }""", 1, "A", "no public method WithArgument()")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [{ "type": "Wired", "template": "prefab:../scenes/Bad" }] } ] }""", 1, "A", "no prefab")]
+    [InlineData("""{ "objects": [ { "name": "A", "artWhenShown": true, "components": [{ "type": "Wired", "picture": "art:missing" }] } ] }""", 1, "A", "no art \"missing\"")]
+    [InlineData("""{ "objects": [ { "name": "A", "artWhenShown": 1 } ] }""", 1, "A", "\"artWhenShown\" must be true or false")]
     [InlineData("{ \"objects\": [ { \"name\": \"A\" } ] ", 1, "", "not valid JSON")]
     [InlineData("""{ "objects": [ { "name": "A" }, { "name": "A", "name": "B" } ] }""", 1, "", "appears twice")]
     public void A_broken_scene_file_is_refused_with_file_line_object_path_and_problem(string json, int line, string path, string problem)
@@ -114,5 +116,27 @@ public sealed class SceneFileTests
         var error = Assert.Throws<ContentException>(() =>
             new SceneReader(new AssetCatalog(content.Root), new TypeRegistry()).ReadScene("S"));
         Assert.Contains("contains itself", error.Problem);
+    }
+
+    [Fact]
+    public void Art_under_an_object_marked_to_load_it_when_shown_is_left_out_of_what_the_scene_prepares()
+    {
+        using var content = new ContentFixture()
+            .Art("ring").Art("star")
+            .Prefab("popup", """
+                { "name": "Popup", "artWhenShown": true, "components": [{ "type": "Wired", "picture": "art:ring" }],
+                  "children": [{ "name": "Inner", "components": [{ "type": "Wired", "picture": "art:dot" }] }] }
+                """)
+            .Scene("S", """
+                { "objects": [
+                    { "name": "Shown", "components": [{ "type": "Wired", "picture": "art:dot" }] },
+                    { "prefab": "prefab:popup" },
+                    { "name": "Hidden", "active": false, "components": [{ "type": "Wired", "picture": "art:star" }] }
+                ] }
+                """);
+        var scene = new SceneReader(new AssetCatalog(content.Root), new TypeRegistry(typeof(SceneFileTests).Assembly)).ReadScene("S");
+        // Only the mark leaves art out: an object that merely starts inactive is prepared, and art also used outside
+        // the marked part is prepared for that use.
+        Assert.Equal(["dot", "star"], scene.ArtIds.Order());
     }
 }
