@@ -281,6 +281,7 @@ public sealed class DesktopHost : IDisposable
         {
             // Until the first scene is on screen, only the face its text asks for goes up (the rest is later frames' work).
             if (sceneShown) fonts.Pump();
+            art.BeginFrame();
             renderer.Begin(frame.Background);
             if (ran && World.App.Pictures.Pending) TakeWorldPicture();
             renderer.Draw(frame);

@@ -34,6 +34,14 @@ public sealed class ArtCache : IDisposable
     /// <summary>Drawn below this share of its raster's size, a sprite gets mipmap levels (or it would sparkle).</summary>
     private const float ShrinkBelow = 0.8f;
 
+    /// <summary>How long a frame may spend making art no scene prepared before the rest waits for the background.</summary>
+    public static readonly TimeSpan DrawNowBudget = TimeSpan.FromMilliseconds(20);
+
+    private TimeSpan drawnNow;
+
+    /// <summary>A new frame is about to be drawn: it has its own <see cref="DrawNowBudget"/>.</summary>
+    public void BeginFrame() => drawnNow = TimeSpan.Zero;
+
     /// <summary>Upload time a frame may spend once a scene is on screen (the host pumps twice a frame).</summary>
     public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4);
 
@@ -153,9 +161,10 @@ public sealed class ArtCache : IDisposable
 
     /// <summary>
     /// The sprite's texture, for drawing at <paramref name="neededPixelsPerUnit"/> window pixels per world unit.
-    /// False for art that cannot be drawn, and for art no scene prepared (one a behaviour picks at run time, or one
-    /// let go with its scene and asked for again): that is rasterised in the background and drawn once it is in,
-    /// a frame or two later, rather than holding up the frame for as long as rasterising it takes.
+    /// False for art that cannot be drawn. Art no scene prepared (a pop-up's, marked to be made when shown, or one
+    /// let go with its scene and asked for again) is rasterised there and then, so that a pop-up opens whole rather
+    /// than as its words floating over nothing for a frame or two; once a frame has spent
+    /// <see cref="DrawNowBudget"/> on that, the rest is rasterised in the background and drawn once it is in.
     /// </summary>
     public bool TryGet(Sprite sprite, float neededPixelsPerUnit, out Texture2D texture)
     {
@@ -164,8 +173,20 @@ public sealed class ArtCache : IDisposable
         {
             texture = default;
             if (broken.ContainsKey(sprite.Index) || asked.ContainsKey(sprite.Index)) return false;
-            RasterLater(sprite, Capped(sprite, MathF.Max(BasePixelsPerUnit * windowScale, neededPixelsPerUnit)));
-            return false;
+            var ppu = Capped(sprite, MathF.Max(BasePixelsPerUnit * windowScale, neededPixelsPerUnit));
+            if (drawnNow >= DrawNowBudget)
+            {
+                RasterLater(sprite, ppu);
+                return false;
+            }
+            var start = Stopwatch.GetTimestamp();
+            asked[sprite.Index] = ppu;
+            var pixels = RasterNow(sprite, ppu, Mipmapped(sprite));
+            if (pixels is not null) Upload(new Raster(sprite, ppu, windowScale, pixels, null));
+            drawnNow += Stopwatch.GetElapsedTime(start);
+            ref var made = ref SlotOf(sprite.Index);
+            texture = made.Texture;
+            return made.Loaded;
         }
         texture = slot.Texture;
         if (slot.Flat) return true;
