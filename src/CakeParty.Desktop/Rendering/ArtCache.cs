@@ -35,9 +35,30 @@ public sealed class ArtCache : IDisposable
     private const float ShrinkBelow = 0.8f;
 
     /// <summary>How long a frame may spend making art no scene prepared before the rest waits for the background.</summary>
-    public static readonly TimeSpan DrawNowBudget = TimeSpan.FromMilliseconds(20);
+    public static readonly TimeSpan DrawNowBudget = TimeSpan.FromMilliseconds(12);
+
+    /// <summary>
+    /// The largest picture made in the frame that draws it (about a panel's size); a larger one, such as a
+    /// full-screen advert, would hold that frame up for tens of milliseconds, and is made in the background.
+    /// </summary>
+    private const long DrawNowPixels = 600_000;
 
     private TimeSpan drawnNow;
+
+    /// <summary>An SVG this short is a plain shape (a backdrop's flat colour), quick to draw at any size.</summary>
+    private const long PlainSvgBytes = 1024;
+
+    private static bool IsPlain(Sprite sprite)
+    {
+        try
+        {
+            return new FileInfo(sprite.Path).Length <= PlainSvgBytes;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>A new frame is about to be drawn: it has its own <see cref="DrawNowBudget"/>.</summary>
     public void BeginFrame() => drawnNow = TimeSpan.Zero;
@@ -163,8 +184,9 @@ public sealed class ArtCache : IDisposable
     /// The sprite's texture, for drawing at <paramref name="neededPixelsPerUnit"/> window pixels per world unit.
     /// False for art that cannot be drawn. Art no scene prepared (a pop-up's, marked to be made when shown, or one
     /// let go with its scene and asked for again) is rasterised there and then, so that a pop-up opens whole rather
-    /// than as its words floating over nothing for a frame or two; once a frame has spent
-    /// <see cref="DrawNowBudget"/> on that, the rest is rasterised in the background and drawn once it is in.
+    /// than as its words floating over nothing for a frame or two; a picture larger than
+    /// <see cref="DrawNowPixels"/> (unless it is a plain shape), and any once a frame has spent
+    /// <see cref="DrawNowBudget"/> on that, is rasterised in the background instead and drawn once it is in.
     /// </summary>
     public bool TryGet(Sprite sprite, float neededPixelsPerUnit, out Texture2D texture)
     {
@@ -174,7 +196,8 @@ public sealed class ArtCache : IDisposable
             texture = default;
             if (broken.ContainsKey(sprite.Index) || asked.ContainsKey(sprite.Index)) return false;
             var ppu = Capped(sprite, MathF.Max(BasePixelsPerUnit * windowScale, neededPixelsPerUnit));
-            if (drawnNow >= DrawNowBudget)
+            var (w, h) = PixelSize(sprite, ppu);
+            if (drawnNow >= DrawNowBudget || ((long)w * h > DrawNowPixels && !IsPlain(sprite)))
             {
                 RasterLater(sprite, ppu);
                 return false;

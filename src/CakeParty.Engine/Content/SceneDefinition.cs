@@ -23,6 +23,9 @@ public sealed class SceneDefinition
     /// first drawn.
     /// </summary>
     public IReadOnlyCollection<string> ArtIds { get; }
+
+    /// <summary>The same scene with fewer art ids to prepare.</summary>
+    public SceneDefinition WithoutArt(Func<string, bool> leaveOut) => new(Name, File, Roots, ArtIds.Where(id => !leaveOut(id)).ToList());
 }
 
 /// <summary>One object of a scene or prefab file. Each use of a prefab gets its own copy of these nodes.</summary>

@@ -43,6 +43,36 @@ public struct DrawCommand
     public FillMode FillMode;
     public float FillAmount;
 
+    /// <summary>
+    /// Whether nothing of it reaches the logical screen (0..<see cref="Scenes.World.ScreenWidth"/> by
+    /// 0..<see cref="Scenes.World.ScreenHeight"/>), turned as it is drawn. Scenes keep things waiting beyond the
+    /// edges (the other cakes' ingredients, items that slide in), and those need neither drawing nor art.
+    /// </summary>
+    public readonly bool LiesOffScreen
+    {
+        get
+        {
+            var w = MathF.Abs(Size.X);
+            var h = Size.Y;
+            var turn = Rotation * (MathF.PI / 180f);
+            var (sin, cos) = MathF.SinCos(turn);
+            float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+            for (var corner = 0; corner < 4; corner++)
+            {
+                var x = ((corner & 1) - Pivot.X) * w;
+                var y = ((corner >> 1) - Pivot.Y) * h;
+                var sx = x * cos - y * sin;
+                var sy = x * sin + y * cos;
+                minX = MathF.Min(minX, sx);
+                maxX = MathF.Max(maxX, sx);
+                minY = MathF.Min(minY, sy);
+                maxY = MathF.Max(maxY, sy);
+            }
+            return Position.X + maxX < 0 || Position.Y + maxY < 0 ||
+                   Position.X + minX > Scenes.World.ScreenWidth || Position.Y + minY > Scenes.World.ScreenHeight;
+        }
+    }
+
     // Sort keys: layer, order and depth for the world pass (scene order breaks ties); the overlay pass sorts by
     // depth (in SortOrder), then by the order its items were drawn (Sequence).
     internal int SortLayer;

@@ -37,6 +37,13 @@ public sealed class SceneManager
     /// <summary>Work a backend does off the main thread before a scene may switch in, such as rasterising its art.</summary>
     public Func<SceneDefinition, Task>? Prepare { get; set; }
 
+    /// <summary>
+    /// Art of a scene (by scene name and art id) the game knows it will not show this time, such as the other
+    /// cakes' looks: left out of what <see cref="Prepare"/> is given. Should it be drawn after all, the backend
+    /// makes it then. Called on the loader's thread.
+    /// </summary>
+    public Func<string, string, bool>? LeaveOutArt { get; set; }
+
     /// <summary>Raised on the main thread once a new scene's objects exist and their creation hooks have run.</summary>
     public event Action<string>? SceneStarted;
 
@@ -59,11 +66,13 @@ public sealed class SceneManager
             return false;
         }
         var prepare = Prepare;
+        var leaveOut = LeaveOutArt;
         pendingName = name;
         pending = Task.Run(async () =>
         {
             var scene = new SceneReader(world.Assets, types).ReadScene(name);
-            if (prepare is not null) await prepare(scene).ConfigureAwait(false);
+            if (prepare is not null)
+                await prepare(leaveOut is null ? scene : scene.WithoutArt(id => leaveOut(name, id))).ConfigureAwait(false);
             return scene;
         });
         return true;

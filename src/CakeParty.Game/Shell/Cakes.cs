@@ -45,4 +45,16 @@ public static class Cakes
         : LevelSelection.strawberry ? Cake.Strawberry
         : LevelSelection.vanilla ? Cake.Vanilla
         : null;
+
+    /// <summary>
+    /// Whether the art belongs to another cake than the chosen one: a part of its id (split at "/" and "-") names a
+    /// cake, and not the chosen one ("cream/layer-lemon-1" is the lemon cake's). False while no cake is chosen.
+    /// </summary>
+    public static bool IsOtherCakesArt(string artId)
+    {
+        if (Chosen is not { } chosen) return false;
+        foreach (var part in artId.Split('/', '-'))
+            if (TryParse(part, out var cake) && char.IsLetter(part[0])) return cake != chosen;
+        return false;
+    }
 }

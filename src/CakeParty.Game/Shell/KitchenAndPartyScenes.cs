@@ -27,6 +27,8 @@ public static class KitchenAndPartyScenes
     {
         world.Scenes.SceneStarted -= OnSceneStarted;
         world.Scenes.SceneStarted += OnSceneStarted;
+        // A kitchen or party scene lists every cake's looks but shows only the chosen one's.
+        world.Scenes.LeaveOutArt = static (scene, art) => MusicOf(LoadingScene.NumberOf(scene)) is not null && Cakes.IsOtherCakesArt(art);
     }
 
     private static void OnSceneStarted(string name)

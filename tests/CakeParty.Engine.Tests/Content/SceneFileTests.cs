@@ -139,4 +139,33 @@ public sealed class SceneFileTests
         // the marked part is prepared for that use.
         Assert.Equal(["dot", "star"], scene.ArtIds.Order());
     }
+
+    [Fact]
+    public void Art_the_game_leaves_out_is_not_prepared_but_the_scene_still_has_it()
+    {
+        using var content = new ContentFixture().Art("star").Scene("S", """
+            { "objects": [
+                { "name": "Shown", "components": [{ "type": "Wired", "picture": "art:dot" }] },
+                { "name": "Other", "components": [{ "type": "Wired", "picture": "art:star" }] }
+            ] }
+            """);
+        using var host = TestHost.Create(content.Root);
+        var prepared = new List<string>();
+        var asked = new List<(string, string)>();
+        host.World.Scenes.Prepare = scene =>
+        {
+            prepared.AddRange(scene.ArtIds);
+            return Task.CompletedTask;
+        };
+        host.World.Scenes.LeaveOutArt = (scene, art) =>
+        {
+            lock (asked) asked.Add((scene, art));
+            return art == "star";
+        };
+        host.LoadScene("S");
+
+        Assert.Equal(["dot"], prepared);
+        Assert.Contains(("S", "star"), asked);
+        Assert.Equal("star", host.Require("Other").Require<Wired>().picture!.Id);
+    }
 }

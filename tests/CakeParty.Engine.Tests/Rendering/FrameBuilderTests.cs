@@ -50,4 +50,18 @@ public sealed class FrameBuilderTests
         Assert.Null(commands[4].Sprite);         // the interface image
         Assert.Equal([0.5f, 1f], commands[5..].Select(c => c.Color.A)); // depth -1000 ends on top
     }
+
+    [Theory]
+    [InlineData(360, 540, 100, 100, 0, false)]   // the middle of the screen
+    [InlineData(-40, 540, 100, 80, 0, false)]    // its right half still reaches in
+    [InlineData(-60, 540, 100, 80, 0, true)]     // wholly left of it
+    [InlineData(360, 1150, 100, 100, 0, true)]   // below it
+    [InlineData(820, 540, 40, 300, 0, true)]     // a long thin one beyond the right edge...
+    [InlineData(820, 540, 40, 300, 90, false)]   // ...turned, reaches in
+    [InlineData(360, -20, 0, 0, 0, true)]        // nothing at all, just off the top
+    public void A_command_lies_off_screen_only_when_nothing_of_it_as_turned_reaches_in(float x, float y, float w, float h, float degrees, bool off)
+    {
+        var c = new DrawCommand { Position = new Vector2(x, y), Size = new Vector2(w, h), Pivot = new Vector2(0.5f, 0.5f), Rotation = degrees };
+        Assert.Equal(off, c.LiesOffScreen);
+    }
 }

@@ -74,4 +74,21 @@ public sealed class SceneFlowTests
         Assert.True(loader.barFilled);
         Assert.True(host.World.Scenes.IsLoading || host.World.Scenes.ActiveSceneName == "Main Menu");
     }
+
+    [Theory]
+    [InlineData("Baking", "baking/baked-lemon", Cake.Vanilla, true)]
+    [InlineData("Baking", "baking/baked-vanilla", Cake.Vanilla, false)]
+    [InlineData("Cream", "cream/layer-coffee-2", Cake.Lemon, true)]
+    [InlineData("Ingredients", "batter/rainbow-3", Cake.Rainbow, false)]
+    [InlineData("Ingredients", "kitchen/coffee-pot", Cake.Chocolate, true)]
+    [InlineData("Ingredients", "kitchen/bowl", Cake.Chocolate, false)]
+    [InlineData("Level Selection", "cakes/panel-lemon", Cake.Vanilla, false)]
+    [InlineData("Main Menu", "cakes/panel-coffee", Cake.Lemon, false)]
+    [InlineData("Doll", "party/cake-strawberry", Cake.Lemon, true)]
+    public void Kitchen_and_party_scenes_leave_the_other_cakes_art_unprepared(string scene, string art, Cake chosen, bool leftOut)
+    {
+        using var host = GameHost.Create();
+        Cakes.Choose(chosen);
+        Assert.Equal(leftOut, host.World.Scenes.LeaveOutArt!(scene, art));
+    }
 }
