@@ -67,7 +67,7 @@ public sealed class DesktopHost : IDisposable
         audio = started.Audio.GetAwaiter().GetResult();
         var settings = started.Settings;
         var log = started.Log;
-        Muted = options.Muted || settings.GetInt(WindowPlacement.MutedKey) == 1;
+        Muted = StartsMuted(options, settings);
         audio.SetMuted(Muted);
 
         var app = new AppServices(new DesktopUrlOpener(log), log, new NetworkReachability(options.Offline).Current);
@@ -90,6 +90,9 @@ public sealed class DesktopHost : IDisposable
         // The first display frame counts as a whole game frame, so the first scene is on the first frame shown.
         lastFrameAt = deadline - (long)(pacer.FrameSeconds * Stopwatch.Frequency);
     }
+
+    private static bool StartsMuted(DesktopOptions options, Settings settings) =>
+        options.Muted || settings.GetInt(WindowPlacement.MutedKey) == 1;
 
     public World World { get; }
     public GameLog Log { get; }
@@ -149,7 +152,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// What the game needs besides the window, made on a worker while the window opens: the log and settings, the
     /// catalogues, and work started for the first frame (the first scene's art and the fonts, rasterised at the size
-    /// the window is expected to have, and the icon) and for later (the sound device, which takes a while to open).
+    /// the window is expected to have, and the icon) and for later (the sound device, which takes a while to open,
+    /// unless the game starts muted).
     /// </summary>
     private sealed record StartUp(GameLog Log, Settings Settings, Task<SKBitmap?> Icon, AssetCatalog Assets,
         TypeRegistry Types, ArtCache Art, FontSet Fonts, Task<RaylibAudioDevice> Audio) : IDisposable
@@ -161,7 +165,10 @@ public sealed class DesktopHost : IDisposable
             var settings = new Settings(options.DataFolder, log);
             var pictures = new PictureCache(options.PictureFolder);
             var icon = Task.Run(() => RasterizeIcon(pictures, Path.Combine(content, "art", IconArt + ".svg"), log));
-            var audio = Task.Run(() => RaylibAudioDevice.Open(log));
+            // A game started muted has no use for the sound device until it is unmuted.
+            var audio = StartsMuted(options, settings)
+                ? Task.FromResult(RaylibAudioDevice.OpenWhenUnmuted(log))
+                : Task.Run(() => RaylibAudioDevice.Open(log));
             var assets = new AssetCatalog(content);
             var types = new TypeRegistry([.. options.GameAssemblies]);
             var (expectedWidth, expectedHeight, _, _) = WindowPlacement.Choose(settings, screenWidth, screenHeight, options.WindowSize);

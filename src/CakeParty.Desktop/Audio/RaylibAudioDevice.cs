@@ -8,12 +8,15 @@ namespace CakeParty.Desktop.Audio;
 /// Sound through Raylib. One-shot effects are decoded once per clip and played through aliases of that sound, so
 /// the same effect can overlap itself; loops and streamed music go through a music stream each (seamless looping,
 /// long files read from disk as they play). Without an audio device every voice still runs for its clip's length
-/// in silence, so the game's timing is the same with or without sound.
+/// in silence, so the game's timing is the same with or without sound. A game that starts muted opens the sound
+/// system only when first unmuted (<see cref="OpenWhenUnmuted"/>), so a silent run loads none of it.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private readonly GameLog log;
-    private readonly bool hasDevice;
+    private bool hasDevice;
+    private bool openOnUnmute;
+    private Task<bool>? opening;
     private readonly Dictionary<int, Sound> decoded = new();
     private readonly HashSet<int> unplayable = new();
     private readonly Dictionary<int, Voice> voices = new();
@@ -40,13 +43,22 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>A device that never touches the sound system (no device, or tests).</summary>
     public static RaylibAudioDevice Silent(GameLog log) => new(log, false);
 
+    /// <summary>
+    /// Silent and muted until <see cref="SetMuted"/> unmutes it; then the sound device opens on a worker, and once it
+    /// is open new voices are heard and the loops and music already going start again.
+    /// </summary>
+    public static RaylibAudioDevice OpenWhenUnmuted(GameLog log) => new(log, false) { openOnUnmute = true, Muted = true };
+
     public bool HasDevice => hasDevice;
+
+    /// <summary>True from the unmuting of an <see cref="OpenWhenUnmuted"/> device until the update that finds it open (or not).</summary>
+    public bool IsOpening => opening is not null;
     public bool Muted { get; private set; }
     public int VoiceCount => voices.Count;
 
     public int Play(AudioClip clip, float volume, bool loop, bool stream)
     {
-        var voice = new Voice { Clip = clip, Loop = loop, Volume = volume };
+        var voice = new Voice { Clip = clip, Loop = loop, Stream = stream, Volume = volume, Silent = !hasDevice };
         if (hasDevice && !Start(voice, clip, loop, stream)) return 0;
         var handle = nextHandle++;
         voices[handle] = voice;
@@ -99,7 +111,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (!voices.TryGetValue(voice, out var v)) return;
         v.Volume = volume;
-        if (!hasDevice) return;
+        if (v.Silent) return;
         if (v.IsMusic) Raylib.SetMusicVolume(v.Music, Math.Clamp(volume, 0f, 1f));
         else Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
     }
@@ -111,9 +123,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         foreach (var (_, v) in voices) Pause(v, paused);
     }
 
-    private void Pause(Voice v, bool value)
+    private static void Pause(Voice v, bool value)
     {
-        if (!hasDevice) return;
+        if (v.Silent) return;
         if (v.IsMusic)
         {
             if (value) Raylib.PauseMusicStream(v.Music);
@@ -127,17 +139,28 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         Muted = muted;
         if (hasDevice) Raylib.SetMasterVolume(muted ? 0f : 1f);
+        else if (!muted && openOnUnmute)
+        {
+            openOnUnmute = false;
+            opening = Task.Run(() =>
+            {
+                AlsaMessages.Silence();
+                Raylib.InitAudioDevice();
+                return (bool)Raylib.IsAudioDeviceReady();
+            });
+        }
     }
 
     public void Update(float realSeconds)
     {
+        if (opening is { IsCompleted: true }) FinishOpening();
         if (paused || voices.Count == 0) return;
         finished.Clear();
         foreach (var (handle, v) in voices)
         {
             v.Elapsed += realSeconds;
             bool done;
-            if (!hasDevice) done = !v.Loop && v.Elapsed >= v.Clip.Length;
+            if (v.Silent) done = !v.Loop && v.Elapsed >= v.Clip.Length;
             else if (v.IsMusic)
             {
                 Raylib.UpdateMusicStream(v.Music);
@@ -149,9 +172,30 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         foreach (var handle in finished) Stop(handle);
     }
 
-    private void Release(Voice v)
+    // The device opened after the game started silent: the loops and music carry on aloud; effects already under
+    // way finish in silence, keeping their length.
+    private void FinishOpening()
     {
-        if (!hasDevice) return;
+        hasDevice = opening!.GetAwaiter().GetResult();
+        opening = null;
+        if (!hasDevice)
+        {
+            log.Warning("audio: no audio device could be opened; the game runs without sound");
+            return;
+        }
+        Raylib.SetMasterVolume(Muted ? 0f : 1f);
+        foreach (var (_, v) in voices)
+        {
+            if (!v.Loop && !v.Stream) continue;
+            if (!Start(v, v.Clip, v.Loop, v.Stream)) continue;
+            v.Silent = false;
+            if (paused) Pause(v, true);
+        }
+    }
+
+    private static void Release(Voice v)
+    {
+        if (v.Silent) return;
         if (v.IsMusic)
         {
             Raylib.StopMusicStream(v.Music);
@@ -174,6 +218,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// </summary>
     public void Dispose()
     {
+        if (opening is not null)
+        {
+            // Opening is left to finish on its own; the process's end closes what it opened.
+            opening = null;
+            voices.Clear();
+            return;
+        }
         if (!hasDevice)
         {
             voices.Clear();
@@ -197,6 +248,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         public required AudioClip Clip;
         public bool Loop;
+        public bool Stream;
+
+        /// <summary>Started while there was no device: it keeps time but has no sound of its own.</summary>
+        public bool Silent;
         public float Volume;
         public bool IsMusic;
         public Music Music;

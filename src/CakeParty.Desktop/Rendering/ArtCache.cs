@@ -185,8 +185,9 @@ public sealed class ArtCache : IDisposable
     /// False for art that cannot be drawn. Art no scene prepared (a pop-up's, marked to be made when shown, or one
     /// let go with its scene and asked for again) is rasterised there and then, so that a pop-up opens whole rather
     /// than as its words floating over nothing for a frame or two; a picture larger than
-    /// <see cref="DrawNowPixels"/> (unless it is a plain shape), and any once a frame has spent
-    /// <see cref="DrawNowBudget"/> on that, is rasterised in the background instead and drawn once it is in.
+    /// <see cref="DrawNowPixels"/> (unless it is a plain shape), one whose SVG has not been read before (reading it
+    /// takes longer than drawing it), and any once a frame has spent <see cref="DrawNowBudget"/> on that, is
+    /// rasterised in the background instead and drawn once it is in.
     /// </summary>
     public bool TryGet(Sprite sprite, float neededPixelsPerUnit, out Texture2D texture)
     {
@@ -197,7 +198,8 @@ public sealed class ArtCache : IDisposable
             if (broken.ContainsKey(sprite.Index) || asked.ContainsKey(sprite.Index)) return false;
             var ppu = Capped(sprite, MathF.Max(BasePixelsPerUnit * windowScale, neededPixelsPerUnit));
             var (w, h) = PixelSize(sprite, ppu);
-            if (drawnNow >= DrawNowBudget || ((long)w * h > DrawNowPixels && !IsPlain(sprite)))
+            var plain = IsPlain(sprite);
+            if (drawnNow >= DrawNowBudget || ((long)w * h > DrawNowPixels && !plain) || !(plain || pictures.IsStored(sprite.Path)))
             {
                 RasterLater(sprite, ppu);
                 return false;

@@ -38,6 +38,9 @@ public sealed class PictureCache
         return Path.Combine(root, "cake-party", "pictures");
     }
 
+    /// <summary>Whether the SVG's picture is kept, so that loading it is a quick native read, not a parse.</summary>
+    public bool IsStored(string svgPath) => folder is not null && File.Exists(files.GetOrAdd(svgPath, StoredPath));
+
     /// <summary>The picture drawn by the SVG file; faults in the file come out as <see cref="InvalidDataException"/>.</summary>
     public SKPicture Load(string svgPath)
     {

@@ -62,6 +62,34 @@ public sealed class SilentAudioTests : IDisposable
         Assert.False(device.IsPlaying(shot));
     }
 
+    [Fact]
+    public void A_game_started_muted_opens_the_sound_system_only_when_unmuted_and_its_voices_keep_their_time()
+    {
+        var log = new GameLog(null, false);
+        using var later = RaylibAudioDevice.OpenWhenUnmuted(log);
+        Assert.True(later.Muted);
+        var shot = later.Play(oneSecond, 1, loop: false, stream: false);
+        var loop = later.Play(oneSecond, 1, loop: true, stream: true);
+        later.Update(0.5f);
+        Assert.False(later.IsOpening);
+
+        later.SetMuted(false);
+        Assert.True(later.IsOpening);
+        for (var waited = 0; later.IsOpening && waited < 500; waited++)
+        {
+            Thread.Sleep(10);
+            later.Update(0);
+        }
+        Assert.False(later.IsOpening);
+        // The effect begun in silence ends when its clip would have, whether a device opened or not.
+        later.Update(0.4f);
+        Assert.True(later.IsPlaying(shot));
+        later.Update(0.2f);
+        Assert.False(later.IsPlaying(shot));
+        Assert.True(later.IsPlaying(loop));
+        if (!later.HasDevice) Assert.Contains(log.Lines, l => l.Contains("no audio device", StringComparison.Ordinal));
+    }
+
     public void Dispose()
     {
         device.Dispose();
