@@ -110,20 +110,22 @@ def main():
             print(f"  run {i + 1:2}: game {game_first[-1]:4} ms {game_start_mem[-1]:6.1f} MiB   "
                   f"bare {bare_first[-1]:4} ms {bare_mem[-1]:6.1f} MiB", flush=True)
 
-        play_mem, longest, gcs, exits = [], [], [], []
+        play_mem, longest, longest_in, gcs, exits = [], [], [], [], []
         for i in range(args.plays):
             argv = [GAME, *window, "--autoplay", "--cake", args.cake, "--until", args.until,
                     "--data-dir", os.path.join(work, "data")]
             text, mem, lines, end, _ = run(argv, env, 600)
             play_mem.append(mem)
             rows = [r for r in STATS_ROW.finditer(text)]
-            longest.append(max(float(r.group(5)) for r in rows))
+            worst = max(rows, key=lambda r: float(r.group(5)))
+            longest.append(float(worst.group(5)))
+            longest_in.append(worst.group(1).strip())
             m = GC.search(text)
             gcs.append(tuple(int(x) for x in m.groups()) if m else None)
             # The quit is asked for when the last scene starts; the stats table is printed on the way out.
             quit_at = next(t for t, l in lines if SCENE.match(l.rstrip("\n")) and l.startswith(f"scene: {args.until} "))
             exits.append(end - quit_at)
-            print(f"  play {i + 1}: {mem:6.1f} MiB, longest frame {longest[-1]:.1f} ms, gc {gcs[-1]}, "
+            print(f"  play {i + 1}: {mem:6.1f} MiB, longest frame {longest[-1]:.1f} ms ({longest_in[-1]}), gc {gcs[-1]}, "
                   f"gone {exits[-1] * 1000:.0f} ms after the quit", flush=True)
 
         start = time.monotonic()
