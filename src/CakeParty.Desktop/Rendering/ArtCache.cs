@@ -17,7 +17,7 @@ namespace CakeParty.Desktop.Rendering;
 /// on screen keeps its frame rate, and the new scene switches in once all of its art is on the GPU.
 /// A sprite drawn larger than its texture, or a window that changed size, gets a new raster in the background
 /// while the old texture stands in; one drawn smaller gets mipmap levels the same way. A picture of one flat
-/// colour is kept as a single pixel, so stretching it over the screen is drawing a filled rectangle.
+/// colour is kept as a 3 × 3 patch, so stretching it over the screen is drawing a filled rectangle.
 /// Textures no loaded scene uses are let go when a scene starts.
 /// </summary>
 public sealed class ArtCache : IDisposable
@@ -337,7 +337,7 @@ public sealed class ArtCache : IDisposable
             if (chain.IsFlat())
             {
                 using var whole = chain;
-                return chain = whole.OnePixel();
+                return chain = whole.FlatPatch();
             }
             chain.BuildLevels();
             return chain;
@@ -385,7 +385,7 @@ public sealed class ArtCache : IDisposable
             Loaded = true,
             PixelsPerUnit = raster.PixelsPerUnit,
             Sprite = raster.Sprite,
-            Flat = pixels.Width == 1 && pixels.Height == 1,
+            Flat = pixels.Flat,
             Mipmapped = pixels.Levels > 1,
         };
     }

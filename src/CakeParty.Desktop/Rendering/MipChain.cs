@@ -73,7 +73,7 @@ public sealed unsafe class MipChain : IDisposable
 
     /// <summary>
     /// Whether every pixel of the top level is the same. Such a picture stretched to any size looks the same, so
-    /// one pixel of it is all that needs keeping (<see cref="OnePixel"/>).
+    /// a small patch of it is all that needs keeping (<see cref="FlatPatch"/>).
     /// </summary>
     public bool IsFlat()
     {
@@ -84,13 +84,24 @@ public sealed unsafe class MipChain : IDisposable
         return true;
     }
 
-    /// <summary>The top level's first pixel on its own.</summary>
-    public MipChain OnePixel()
+    /// <summary>The side of a <see cref="FlatPatch"/>.</summary>
+    public const int PatchSide = 3;
+
+    /// <summary>
+    /// A 3 × 3 patch of the top level's first pixel. One pixel would do, but a software GPU builds a shader of its own
+    /// for each kind of texture it samples, a power-of-two size being another kind, and the first frame that draws a
+    /// new kind waits while it is built: 3 is not a power of two, as the art's sizes mostly are not.
+    /// </summary>
+    public MipChain FlatPatch()
     {
-        var pixel = Allocate(1, 1, Channels, mipmapped: false);
-        Buffer.MemoryCopy(Data, pixel.Data, Channels, Channels);
-        return pixel;
+        var patch = Allocate(PatchSide, PatchSide, Channels, mipmapped: false);
+        for (var i = 0; i < PatchSide * PatchSide; i++) Buffer.MemoryCopy(Data, patch.Data + i * Channels, Channels, Channels);
+        patch.Flat = true;
+        return patch;
     }
+
+    /// <summary>Made by <see cref="FlatPatch"/>: one colour, whatever size it is drawn.</summary>
+    public bool Flat { get; private set; }
 
     private static void Halve(byte* source, int sw, int sh, byte* target, int w, int h, int channels)
     {

@@ -32,10 +32,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         this.art = art;
         this.fonts = fonts;
-        var image = Raylib.GenImageColor(1, 1, new RColor(255, 255, 255, 255));
+        var image = Raylib.GenImageColor(MipChain.PatchSide, MipChain.PatchSide, new RColor(255, 255, 255, 255));
         white = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        // Sampled the way the art is, so that plain rectangles and sprites share one shader under a software GPU.
+        // Sized and sampled the way the art is, so that plain rectangles and sprites share one shader under a software GPU.
         Raylib.SetTextureFilter(white, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(white, TextureWrap.Clamp);
     }

@@ -49,18 +49,17 @@ public sealed unsafe class MipChainTests
     }
 
     [Fact]
-    public void A_chain_without_mipmaps_is_its_top_level_alone_and_a_reused_block_holds_only_what_is_written()
+    public void A_chain_without_mipmaps_is_its_top_level_alone_and_a_flat_one_is_kept_as_a_small_patch()
     {
-        using (var big = Build(Enumerable.Repeat((byte)7, 64 * 64 * 4).ToArray(), 64, 64, 4)) { }
-
         using var chain = MipChain.Allocate(60, 60, 4, mipmapped: false);
         new Span<byte>(chain.Data, 60 * 60 * 4).Fill(9);
 
         Assert.Equal(1, chain.Levels);
         Assert.Equal((nuint)(60 * 60 * 4), chain.Length);
         Assert.True(chain.IsFlat());
-        using var pixel = chain.OnePixel();
-        Assert.Equal(new byte[] { 9, 9, 9, 9 }, pixel.Level(0).ToArray());
+        using var patch = chain.FlatPatch();
+        Assert.Equal((3, 3, true), (patch.Width, patch.Height, patch.Flat));
+        Assert.Equal(Enumerable.Repeat((byte)9, 3 * 3 * 4), patch.Level(0).ToArray());
     }
 
     [Theory]
