@@ -67,7 +67,7 @@ public sealed class DesktopHost : IDisposable
         audio = started.Audio.GetAwaiter().GetResult();
         var settings = started.Settings;
         var log = started.Log;
-        Muted = StartsMuted(options, settings);
+        Muted = started.Muted;
         audio.SetMuted(Muted);
 
         var app = new AppServices(new DesktopUrlOpener(log), log, new NetworkReachability(options.Offline).Current);
@@ -90,9 +90,6 @@ public sealed class DesktopHost : IDisposable
         // The first display frame counts as a whole game frame, so the first scene is on the first frame shown.
         lastFrameAt = deadline - (long)(pacer.FrameSeconds * Stopwatch.Frequency);
     }
-
-    private static bool StartsMuted(DesktopOptions options, Settings settings) =>
-        options.Muted || settings.GetInt(WindowPlacement.MutedKey) == 1;
 
     public World World { get; }
     public GameLog Log { get; }
@@ -155,7 +152,7 @@ public sealed class DesktopHost : IDisposable
     /// the window is expected to have, and the icon) and for later (the sound device, which takes a while to open,
     /// unless the game starts muted).
     /// </summary>
-    private sealed record StartUp(GameLog Log, Settings Settings, Task<SKBitmap?> Icon, AssetCatalog Assets,
+    private sealed record StartUp(GameLog Log, Settings Settings, bool Muted, Task<SKBitmap?> Icon, AssetCatalog Assets,
         TypeRegistry Types, ArtCache Art, FontSet Fonts, Task<RaylibAudioDevice> Audio) : IDisposable
     {
         public static StartUp Begin(DesktopOptions options, int screenWidth, int screenHeight)
@@ -166,7 +163,8 @@ public sealed class DesktopHost : IDisposable
             var pictures = new PictureCache(options.PictureFolder);
             var icon = Task.Run(() => RasterizeIcon(pictures, Path.Combine(content, "art", IconArt + ".svg"), log));
             // A game started muted has no use for the sound device until it is unmuted.
-            var audio = StartsMuted(options, settings)
+            var muted = options.Muted || settings.GetInt(WindowPlacement.MutedKey) == 1;
+            var audio = muted
                 ? Task.FromResult(RaylibAudioDevice.OpenWhenUnmuted(log))
                 : Task.Run(() => RaylibAudioDevice.Open(log));
             var assets = new AssetCatalog(content);
@@ -176,7 +174,7 @@ public sealed class DesktopHost : IDisposable
             var art = new ArtCache(assets, log, expectedScale, pictures);
             if (options.FirstScene is { } first) art.PrepareAhead(() => new SceneReader(assets, types).ReadScene(first));
             var fonts = new FontSet(assets.FontsFolder, expectedScale);
-            return new StartUp(log, settings, icon, assets, types, art, fonts, audio);
+            return new StartUp(log, settings, muted, icon, assets, types, art, fonts, audio);
         }
 
         /// <summary>Lets go of it all when the window could not be opened after all.</summary>

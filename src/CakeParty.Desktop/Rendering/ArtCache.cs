@@ -196,15 +196,18 @@ public sealed class ArtCache : IDisposable
         {
             texture = default;
             if (broken.ContainsKey(sprite.Index) || asked.ContainsKey(sprite.Index)) return false;
+            // Deciding reads the file system (the SVG's length, whether its picture is kept): that counts too.
+            var start = Stopwatch.GetTimestamp();
             var ppu = Capped(sprite, MathF.Max(BasePixelsPerUnit * windowScale, neededPixelsPerUnit));
             var (w, h) = PixelSize(sprite, ppu);
             var plain = IsPlain(sprite);
-            if (drawnNow >= DrawNowBudget || ((long)w * h > DrawNowPixels && !plain) || !(plain || pictures.IsStored(sprite.Path)))
+            var now = drawnNow < DrawNowBudget && (plain || ((long)w * h <= DrawNowPixels && pictures.IsStored(sprite.Path)));
+            if (!now)
             {
                 RasterLater(sprite, ppu);
+                drawnNow += Stopwatch.GetElapsedTime(start);
                 return false;
             }
-            var start = Stopwatch.GetTimestamp();
             asked[sprite.Index] = ppu;
             var pixels = RasterNow(sprite, ppu, Mipmapped(sprite));
             if (pixels is not null) Upload(new Raster(sprite, ppu, windowScale, pixels, null));

@@ -75,7 +75,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            if (c.Color.A <= 0 || (c.Kind != DrawKind.Text && c.LiesOffScreen)) continue;
+            if (!c.IsVisible) continue;
             switch (c.Kind)
             {
                 case DrawKind.Text: DrawText(c); break;

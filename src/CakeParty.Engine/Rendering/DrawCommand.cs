@@ -44,6 +44,13 @@ public struct DrawCommand
     public float FillAmount;
 
     /// <summary>
+    /// Whether drawing it puts anything on screen: not fully transparent, and for a sprite, of some size and not
+    /// wholly off screen. What is not visible is neither drawn nor given art.
+    /// </summary>
+    public readonly bool IsVisible =>
+        Color.A > 0 && (Kind == DrawKind.Text || (Size.X != 0 && Size.Y != 0 && !LiesOffScreen));
+
+    /// <summary>
     /// Whether nothing of it reaches the logical screen (0..<see cref="Scenes.World.ScreenWidth"/> by
     /// 0..<see cref="Scenes.World.ScreenHeight"/>), turned as it is drawn. Scenes keep things waiting beyond the
     /// edges (the other cakes' ingredients, items that slide in), and those need neither drawing nor art.

@@ -64,4 +64,16 @@ public sealed class FrameBuilderTests
         var c = new DrawCommand { Position = new Vector2(x, y), Size = new Vector2(w, h), Pivot = new Vector2(0.5f, 0.5f), Rotation = degrees };
         Assert.Equal(off, c.LiesOffScreen);
     }
+
+    [Theory]
+    [InlineData(DrawKind.Sprite, 1f, 100f, 360f, true)]
+    [InlineData(DrawKind.Sprite, 0f, 100f, 360f, false)]   // fully transparent
+    [InlineData(DrawKind.Sprite, 1f, 0f, 360f, false)]     // no size
+    [InlineData(DrawKind.Sprite, 1f, 100f, 2000f, false)]  // off screen
+    [InlineData(DrawKind.Text, 1f, 100f, 2000f, true)]     // text is laid out wherever it is
+    public void A_command_is_visible_when_it_would_put_something_on_screen(DrawKind kind, float alpha, float size, float x, bool visible)
+    {
+        var c = new DrawCommand { Kind = kind, Color = new Color(1, 1, 1, alpha), Position = new Vector2(x, 540), Size = new Vector2(size, size), Pivot = new Vector2(0.5f, 0.5f) };
+        Assert.Equal(visible, c.IsVisible);
+    }
 }

@@ -26,7 +26,7 @@ public sealed class WholeGameTests
             var scene = host.World.Scenes.ActiveSceneName;
             if (scene == "Doll") bites = host.World.Roots.Count(o => o.Name == "Bite");
             foreach (var c in host.Frame.Commands)
-                if (c.Sprite is { } sprite && c.Color.A > 0 && c.Size.X != 0 && c.Size.Y != 0 && !c.LiesOffScreen && leaveOut(scene, sprite.Id)) shownUnprepared.Add($"{scene}: {sprite.Id}");
+                if (c.Sprite is { } sprite && c.IsVisible && leaveOut(scene, sprite.Id)) shownUnprepared.Add($"{scene}: {sprite.Id}");
         });
 
         Assert.True(status == AutoplayStatus.Finished, player.Failure);
