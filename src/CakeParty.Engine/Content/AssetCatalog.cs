@@ -69,8 +69,11 @@ public sealed partial class AssetCatalog
     {
         var path = ArtPath(id);
         if (!File.Exists(path)) throw new FileNotFoundException($"no art '{id}' (looked for {path})");
-        var (size, pivot) = ReadSvgHeader(path);
-        CheckWellFormed(path);
+        // Opened once: the opening lines give the size and pivot, then the whole file is checked for well-formed XML.
+        using var file = File.OpenRead(path);
+        var (size, pivot) = ReadSvgHeader(ReadHead(file), path);
+        file.Position = 0;
+        CheckWellFormed(file);
         lock (gate)
         {
             var s = new Sprite(id, path, spriteList.Count, size, pivot);
@@ -92,9 +95,8 @@ public sealed partial class AssetCatalog
     }
 
     /// <summary>Reads width/height (or the viewBox) and an optional "pivot: …" comment from an SVG's opening lines.</summary>
-    internal static (Vector2 Size, Vector2 Pivot) ReadSvgHeader(string path)
+    private static (Vector2 Size, Vector2 Pivot) ReadSvgHeader(string text, string path)
     {
-        var text = ReadHead(path);
         var svg = SvgTag().Match(text);
         if (!svg.Success) throw new InvalidDataException($"{path}: no <svg> element");
         var tag = svg.Value;
@@ -137,15 +139,15 @@ public sealed partial class AssetCatalog
     }
 
     /// <summary>A picture that is not well-formed XML is a fault in the content, found when the scene is read.</summary>
-    private static void CheckWellFormed(string path)
+    private static void CheckWellFormed(Stream file)
     {
-        using var reader = System.Xml.XmlReader.Create(path, new System.Xml.XmlReaderSettings { DtdProcessing = System.Xml.DtdProcessing.Ignore, XmlResolver = null });
+        using var reader = System.Xml.XmlReader.Create(file, new System.Xml.XmlReaderSettings { DtdProcessing = System.Xml.DtdProcessing.Ignore, XmlResolver = null });
         while (reader.Read()) { }
     }
 
-    private static string ReadHead(string path)
+    private static string ReadHead(Stream file)
     {
-        using var reader = new StreamReader(path);
+        using var reader = new StreamReader(file, leaveOpen: true);
         var buffer = new char[4096];
         var n = reader.ReadBlock(buffer, 0, buffer.Length);
         return new string(buffer, 0, n);

@@ -28,7 +28,7 @@ public static class FrameBuilder
         {
             var view = new ScreenView(camera);
             foreach (var root in world.Roots) AddWorld(root, list, view);
-            list.SortWorld(list.Count);
+            list.SortWorld();
         }
         list.WorldCount = list.Count;
         var canvases = world.Canvas.InOrder;
@@ -186,5 +186,9 @@ public static class FrameBuilder
 
     private static Vector2 ScreenPoint(Vector2 yUp) => new(yUp.X, World.ScreenHeight - yUp.Y);
 
-    private static Color Clamped(Color c) => new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
+    private static Color Clamped(Color c)
+    {
+        var v = Vector4.Clamp(new Vector4(c.R, c.G, c.B, c.A), Vector4.Zero, Vector4.One);
+        return new Color(v.X, v.Y, v.Z, v.W);
+    }
 }

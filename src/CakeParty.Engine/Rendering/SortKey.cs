@@ -9,12 +9,13 @@ internal readonly struct SortKey(ulong key, int index) : IComparable<SortKey>
     public readonly ulong Key = key;
     public readonly int Index = index;
 
-    public static SortKey For(int layer, int order, float depth, int index)
+    /// <summary>Layer, then order, then farther depth first, as one number that sorts that way.</summary>
+    public static ulong Pack(int layer, int order, float depth)
     {
         var o = (ulong)(uint)Math.Clamp(order + 32768, 0, 65535);
         var bits = BitConverter.SingleToUInt32Bits(depth);
         var ascending = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
-        return new SortKey(((ulong)(uint)layer << 48) | (o << 32) | ~ascending, index);
+        return ((ulong)(uint)layer << 48) | (o << 32) | ~ascending;
     }
 
     public int CompareTo(SortKey other)

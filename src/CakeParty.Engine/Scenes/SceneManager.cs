@@ -16,6 +16,10 @@ public sealed class SceneManager
     private string? pendingName;
     private readonly Dictionary<string, Prefab> prefabs = new(StringComparer.Ordinal);
 
+    // Scenes as read, by name: a definition is only ever copied from, and the loading screen alone comes back
+    // between every two scenes. Filled on the loaders' threads; a faulty file is not kept, so it is reported each time.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, SceneDefinition> scenes = new(StringComparer.Ordinal);
+
     internal SceneManager(World world, TypeRegistry types)
     {
         this.world = world;
@@ -70,7 +74,7 @@ public sealed class SceneManager
         pendingName = name;
         pending = Task.Run(async () =>
         {
-            var scene = new SceneReader(world.Assets, types).ReadScene(name);
+            var scene = scenes.GetOrAdd(name, static (n, manager) => new SceneReader(manager.world.Assets, manager.types).ReadScene(n), this);
             if (prepare is not null)
                 await prepare(leaveOut is null ? scene : scene.WithoutArt(id => leaveOut(name, id))).ConfigureAwait(false);
             return scene;

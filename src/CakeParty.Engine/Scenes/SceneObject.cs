@@ -105,9 +105,11 @@ public sealed class SceneObject
     public SceneObject? FindInChildren(string name)
     {
         if (Name == name) return this;
-        foreach (var child in Transform.ChildList)
+        // By index: asked every frame by some behaviours, and a list's enumerator costs more than the walk itself.
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.Object.FindInChildren(name);
+            var found = children[i].Object.FindInChildren(name);
             if (found is not null) return found;
         }
         return null;

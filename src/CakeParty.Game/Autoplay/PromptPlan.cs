@@ -82,5 +82,28 @@ internal static class PromptPlan
         return null;
     }
 
-    public static bool AnyOpen(World world) => Topmost(world) is not null || OpenGate(world) is not null;
+    /// <summary>Whether any of the pop-ups or a grown-ups' question is showing: asked every frame by the helping hand,
+    /// so one walk over what is shown, not a search of the whole tree for each pop-up.</summary>
+    public static bool AnyOpen(World world)
+    {
+        foreach (var root in world.Roots)
+            if (ShowsAPopUp(root)) return true;
+        return false;
+    }
+
+    private static bool ShowsAPopUp(SceneObject o)
+    {
+        if (!o.ActiveSelf) return false;
+        if (IsPopUp(o.Name) || o.Get<ParentalGate>() is not null) return true;
+        for (var i = 0; i < o.ChildCount; i++)
+            if (ShowsAPopUp(o.GetChild(i))) return true;
+        return false;
+    }
+
+    private static bool IsPopUp(string name)
+    {
+        foreach (var prompt in Prompts)
+            if (prompt.Panel == name) return true;
+        return false;
+    }
 }

@@ -31,7 +31,7 @@ public sealed class FrameBuilderTests
         }
         Sprite("held", new Vector3(1, 1, 0), order: -5, layer: SortingLayers.DragLayer);
         Sprite("front", new Vector3(0.5f, 0, 0), order: 2, alpha: 1.7f);
-        Sprite("far", new Vector3(0, 0, 5), order: 2);
+        var far = Sprite("far", new Vector3(0, 0, 5), order: 2);
         Sprite("back", new Vector3(-1, 0, 0), order: 1);
         var canvas = host.Spawn("Canvas", new Canvas());
         var image = host.World.CreateObject("image", canvas);
@@ -49,6 +49,14 @@ public sealed class FrameBuilderTests
         Assert.Equal(1f, commands[2].Color.A); // alpha 1.7 is kept on the sprite and clamped when drawn
         Assert.Null(commands[4].Sprite);         // the interface image
         Assert.Equal([0.5f, 1f], commands[5..].Select(c => c.Color.A)); // depth -1000 ends on top
+
+        // The order is worked out again when a depth changes, and kept while nothing does.
+        far.Transform.Position = new Vector3(0, 0, -5);
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            host.Step();
+            Assert.Equal([360f - 108, 360f + 54, 360f, 360f + 108], host.Frame.Commands[..4].ToArray().Select(c => c.Position.X));
+        }
     }
 
     [Theory]

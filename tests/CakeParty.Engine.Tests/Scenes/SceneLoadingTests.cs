@@ -12,6 +12,11 @@ public sealed class SceneLoadingTests
         public override void OnDestroy() => Destroyed++;
     }
 
+    public sealed class Counts : Behaviour
+    {
+        public List<int> Numbers = new();
+    }
+
     private static ContentFixture TwoScenes() => new ContentFixture()
         .Scene("One", """{ "objects": [{ "name": "only-in-one" }, { "name": "keeper", "components": [{ "type": "Keeper" }] }] }""")
         .Scene("Two", """{ "objects": [{ "name": "only-in-two" }] }""");
@@ -35,6 +40,25 @@ public sealed class SceneLoadingTests
         Assert.Same(keeper, host.Find("keeper"));
         Assert.False(keeper.IsDestroyed);
         Assert.Equal(["One", "Two"], started);
+    }
+
+    [Fact]
+    public void A_scene_visited_again_starts_as_its_file_says_whatever_the_last_visit_did_to_its_objects()
+    {
+        using var content = TwoScenes().Scene("Three",
+            """{ "objects": [{ "name": "counter", "position": [1, 2], "components": [{ "type": "Counts", "Numbers": [1, 2] }] }] }""");
+        using var host = TestHost.Create(content.Root);
+        for (var visit = 0; visit < 2; visit++)
+        {
+            host.LoadScene("Three");
+            var counter = host.Require("counter");
+            Assert.Equal([1, 2], counter.Require<Counts>().Numbers);
+            Assert.Equal(new System.Numerics.Vector3(1, 2, 0), counter.Transform.LocalPosition);
+            counter.Require<Counts>().Numbers.Add(3);
+            counter.Transform.LocalPosition = default;
+            counter.Name = "moved";
+            host.LoadScene("Two");
+        }
     }
 
     [Fact]
