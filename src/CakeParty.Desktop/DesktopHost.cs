@@ -160,7 +160,7 @@ public sealed class DesktopHost : IDisposable
             var content = options.ContentRoot!;
             var log = new GameLog(options.DataFolder, options.EchoLog, keepLines: false);
             var settings = new Settings(options.DataFolder, log);
-            var pictures = new PictureCache(options.PictureFolder);
+            var pictures = new PictureCache(options.PictureFolder, PictureCache.ShippedFolder(content));
             var icon = Task.Run(() => RasterizeIcon(pictures, Path.Combine(content, "art", IconArt + ".svg"), log));
             // A game started muted has no use for the sound device until it is unmuted.
             var muted = options.Muted || settings.GetInt(WindowPlacement.MutedKey) == 1;

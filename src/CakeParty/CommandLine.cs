@@ -22,6 +22,7 @@ public sealed record RunOptions
     public bool Stats { get; init; }
     public double? Seconds { get; init; }
     public string? Scene { get; init; }
+    public string? StorePictures { get; init; }
 
     /// <summary>The content folder, when not found by walking up from the executable (tests).</summary>
     public string? ContentRoot { get; init; }
@@ -105,10 +106,16 @@ public static class CommandLine
             CustomParser = ParseSeconds,
         };
 
+        public readonly Option<string?> StorePictures = new("--store-pictures")
+        {
+            Description = "Make the pictures of all the art into this folder, as a published game carries them in content/pictures, then exit",
+            HelpName = "DIR",
+        };
+
         public RootCommand Build()
         {
             var root = new RootCommand("Cake Party: bake a cake, then take it to a party.");
-            foreach (var option in new Option[] { Headless, Autoplay, AutoplayTaps, Cake, Until, Games, Screenshots, DataDir, Offline, Mute, Fullscreen, Window, Stats, Seconds, Scene })
+            foreach (var option in new Option[] { Headless, Autoplay, AutoplayTaps, Cake, Until, Games, Screenshots, DataDir, Offline, Mute, Fullscreen, Window, Stats, Seconds, Scene, StorePictures })
                 root.Options.Add(option);
             Cake.Validators.Add(r =>
             {
@@ -123,8 +130,14 @@ public static class CommandLine
             {
                 if (r.GetValue(Screenshots) is { } dir && string.IsNullOrWhiteSpace(dir)) r.AddError("--screenshots needs a folder name");
             });
+            StorePictures.Validators.Add(r =>
+            {
+                if (r.GetValue(StorePictures) is { } dir && string.IsNullOrWhiteSpace(dir)) r.AddError("--store-pictures needs a folder name");
+            });
             root.Validators.Add(r =>
             {
+                if (r.GetResult(StorePictures) is not null && r.Children.OfType<OptionResult>().Any(o => o.Option != StorePictures && !o.Implicit))
+                    r.AddError("--store-pictures runs alone; leave out the other options");
                 var autoplay = r.GetValue(Autoplay) || r.GetValue(AutoplayTaps);
                 var headless = r.GetValue(Headless);
                 if (!autoplay && r.GetResult(Until) is not null) r.AddError("--until needs --autoplay");
@@ -158,6 +171,7 @@ public static class CommandLine
             Stats = r.GetValue(Stats),
             Seconds = r.GetValue(Seconds),
             Scene = r.GetValue(Scene),
+            StorePictures = r.GetValue(StorePictures),
         };
     }
 

@@ -36,6 +36,12 @@ public static class GameRun
             error.WriteLine($"cake-party: {e.Message}");
             return NoContent;
         }
+        if (options.StorePictures is { } into)
+        {
+            var made = Desktop.Rendering.PictureCache.StoreAll(new AssetCatalog(options.ContentRoot).ArtFolder, into);
+            output.WriteLine($"cake-party: {made} pictures in {into}");
+            return 0;
+        }
         var data = options.DataDir ?? DataFolder.Default();
         using var dataLock = DataFolderLock.TryTake(data);
         if (dataLock is null)

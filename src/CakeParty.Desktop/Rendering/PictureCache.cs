@@ -10,7 +10,9 @@ namespace CakeParty.Desktop.Rendering;
 /// (hundreds of kilobytes of managed objects a file, several megabytes for the largest) only to turn it into a
 /// picture; Skia reads its own serialised picture back natively, at a fraction of the time and with no garbage.
 /// A picture is stored under a hash of the SVG's bytes and of the drawing libraries' versions, so changed art or
-/// libraries miss and are read afresh. Without a usable folder every picture is read from its SVG. Thread-safe.
+/// libraries miss and are read afresh. Without a usable folder every picture is read from its SVG. A published game
+/// carries the pictures of all its art, made when it was built (<see cref="StoreAll"/>), in a read-only folder looked
+/// at first, so that even its first start reads no SVG. Thread-safe.
 /// </summary>
 public sealed class PictureCache
 {
@@ -18,10 +20,19 @@ public sealed class PictureCache
         $"{typeof(SKPicture).Assembly.GetName().Version}/{typeof(SKSvg).Assembly.GetName().Version}");
 
     private readonly string? folder;
-    private readonly ConcurrentDictionary<string, string> files = new(StringComparer.Ordinal);
+    private readonly string? shipped;
+    private readonly ConcurrentDictionary<string, string> names = new(StringComparer.Ordinal);
 
     /// <param name="folder">Where the pictures are kept (made when first needed), or null for none.</param>
-    public PictureCache(string? folder) => this.folder = folder;
+    /// <param name="shipped">Pictures that came with the game, only ever read; null or a missing folder for none.</param>
+    public PictureCache(string? folder, string? shipped = null)
+    {
+        this.folder = folder;
+        this.shipped = shipped is not null && Directory.Exists(shipped) ? shipped : null;
+    }
+
+    /// <summary>The folder of the pictures a published game carries, beside its art.</summary>
+    public static string ShippedFolder(string contentRoot) => Path.Combine(contentRoot, "pictures");
 
     /// <summary>$XDG_CACHE_HOME/cake-party/pictures (~/.cache/… when unset); the local application data folder elsewhere.</summary>
     public static string DefaultFolder()
@@ -39,24 +50,57 @@ public sealed class PictureCache
     }
 
     /// <summary>Whether the SVG's picture is kept, so that loading it is a quick native read, not a parse.</summary>
-    public bool IsStored(string svgPath) => folder is not null && File.Exists(files.GetOrAdd(svgPath, StoredPath));
+    public bool IsStored(string svgPath)
+    {
+        if (folder is null && shipped is null) return false;
+        var name = names.GetOrAdd(svgPath, StoredName);
+        return (shipped is not null && File.Exists(Path.Combine(shipped, name))) ||
+               (folder is not null && File.Exists(Path.Combine(folder, name)));
+    }
 
     /// <summary>The picture drawn by the SVG file; faults in the file come out as <see cref="InvalidDataException"/>.</summary>
     public SKPicture Load(string svgPath)
     {
+        if (folder is null && shipped is null) return SvgRasterizer.ReadSvg(svgPath);
+        var name = names.GetOrAdd(svgPath, StoredName);
+        if (shipped is not null && TryRead(Path.Combine(shipped, name)) is { } came) return came;
         if (folder is null) return SvgRasterizer.ReadSvg(svgPath);
-        var stored = files.GetOrAdd(svgPath, StoredPath);
-        if (File.Exists(stored))
-        {
-            using var data = SKData.Create(stored);
-            if (data is not null && SKPicture.Deserialize(data) is { } cached) return cached;
-        }
+        var stored = Path.Combine(folder, name);
+        if (TryRead(stored) is { } cached) return cached;
         var picture = SvgRasterizer.ReadSvg(svgPath);
         Store(picture, stored);
         return picture;
     }
 
-    private string StoredPath(string svgPath)
+    /// <summary>
+    /// Makes the picture of every SVG under <paramref name="artFolder"/> into <paramref name="into"/>, as a published
+    /// game carries them. Returns how many were made; an SVG that cannot be read is left out (the game reads it, and
+    /// reports it, when it is used).
+    /// </summary>
+    public static int StoreAll(string artFolder, string into)
+    {
+        Directory.CreateDirectory(into);
+        var made = 0;
+        Parallel.ForEach(Directory.EnumerateFiles(artFolder, "*.svg", SearchOption.AllDirectories), svg =>
+        {
+            SKPicture picture;
+            try { picture = SvgRasterizer.ReadSvg(svg); }
+            catch (InvalidDataException) { return; }
+            var stored = Path.Combine(into, StoredName(svg));
+            using (picture) Store(picture, stored);
+            if (File.Exists(stored)) Interlocked.Increment(ref made);
+        });
+        return made;
+    }
+
+    private static SKPicture? TryRead(string stored)
+    {
+        if (!File.Exists(stored)) return null;
+        using var data = SKData.Create(stored);
+        return data is null ? null : SKPicture.Deserialize(data);
+    }
+
+    private static string StoredName(string svgPath)
     {
         var svg = File.ReadAllBytes(svgPath);
         var versions = System.Text.Encoding.UTF8.GetBytes(Versions);
@@ -64,7 +108,7 @@ public sealed class PictureCache
         // cryptography library to load (megabytes, at start-up) for a cache key.
         var a = Fnv1a(Fnv1a(0xcbf29ce484222325UL, svg), versions);
         var b = Fnv1a(Fnv1a(0x84222325cbf29ce4UL, versions), svg);
-        return Path.Combine(folder!, string.Create(CultureInfo.InvariantCulture, $"{a:x16}{b:x16}-{svg.Length}.skp"));
+        return string.Create(CultureInfo.InvariantCulture, $"{a:x16}{b:x16}-{svg.Length}.skp");
     }
 
     private static ulong Fnv1a(ulong hash, ReadOnlySpan<byte> bytes)

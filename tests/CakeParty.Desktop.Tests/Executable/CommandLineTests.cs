@@ -41,6 +41,7 @@ public sealed class CommandLineTests
     [InlineData("--headless --screenshots x --seconds 1", "--screenshots needs a window")]
     [InlineData("--headless", "--headless needs an end")]
     [InlineData("--speed 2", "--speed")]
+    [InlineData("--store-pictures x --mute", "--store-pictures runs alone")]
     public void A_bad_option_says_what_is_wrong_shows_the_usage_and_exits_with_2(string args, string message)
     {
         var (o, exit, _, error) = Parse(args.Split(' '));

@@ -46,6 +46,28 @@ public sealed class SvgRasterizerTests
     }
 
     [Fact]
+    public void Pictures_made_for_shipping_are_read_first_and_art_changed_since_is_read_from_its_SVG()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("art/cakes/half.svg", HalfRed);
+        folder.File("art/broken.svg", "<svg width=");
+        var shipped = Path.Combine(folder.Path, "shipped");
+        var kept = Path.Combine(folder.Path, "kept");
+
+        Assert.Equal(1, PictureCache.StoreAll(Path.Combine(folder.Path, "art"), shipped)); // the broken one is left out
+        var pictures = new PictureCache(kept, shipped);
+        Assert.True(pictures.IsStored(path));
+        using (pictures.Load(path)) { }
+        Assert.False(Directory.Exists(kept)); // nothing read from an SVG, so nothing to keep
+
+        File.WriteAllText(path, HalfRed.Replace("0.5", "0.25", StringComparison.Ordinal));
+        var changed = new PictureCache(kept, shipped);
+        Assert.False(changed.IsStored(path));
+        using (changed.Load(path)) { }
+        Assert.Single(Directory.GetFiles(kept));
+    }
+
+    [Fact]
     public void Art_is_drawn_at_the_size_asked_for_with_premultiplied_RGBA_pixels()
     {
         using var folder = new TempFolder();
