@@ -51,6 +51,7 @@ public sealed class DesktopHost : IDisposable
     private long lastFrameAt;
     private long deadline;
     private bool sceneShown;
+    private bool warmingUp = true;
     private bool disposed;
     private bool displayLost;
     private bool backTapped;
@@ -288,6 +289,7 @@ public sealed class DesktopHost : IDisposable
             if (sceneShown) fonts.Pump();
             art.BeginFrame();
             renderer.Begin(frame.Background);
+            if (sceneShown && warmingUp) warmingUp = renderer.WarmUpNext();
             if (ran && World.App.Pictures.Pending) TakeWorldPicture();
             renderer.Draw(frame);
             if (ran && screenshots is not null && screenshots.IsDue(World.Clock.RealTime, World.Overlay.IsClear))

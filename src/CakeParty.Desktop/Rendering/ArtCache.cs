@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Numerics;
 using CakeParty.Engine.Animation;
 using CakeParty.Engine.Content;
 using CakeParty.Engine.Rendering;
@@ -335,7 +336,7 @@ public sealed class ArtCache : IDisposable
         try
         {
             var (w, h) = PixelSize(sprite, ppu);
-            chain = MipChain.Allocate(Math.Min(w, SvgRasterizer.MaxSide), Math.Min(h, SvgRasterizer.MaxSide), 4, mipmaps);
+            chain = MipChain.Allocate(w, h, 4, mipmaps);
             using (var picture = pictures.Load(sprite.Path)) SvgRasterizer.RasterizeInto(picture, chain);
             if (chain.IsFlat())
             {
@@ -355,8 +356,20 @@ public sealed class ArtCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// A sprite's raster size at this many pixels per unit, at most <see cref="SvgRasterizer.MaxSide"/> a side and
+    /// never a power of two: a software GPU builds separate code for drawing textures whose sides are powers of two,
+    /// tens of milliseconds in the frame that first draws one; a pixel more or less shows nowhere.
+    /// </summary>
     public static (int Width, int Height) PixelSize(Sprite sprite, float ppu) =>
-        (Math.Max(1, (int)MathF.Ceiling(sprite.Size.X * ppu - 0.01f)), Math.Max(1, (int)MathF.Ceiling(sprite.Size.Y * ppu - 0.01f)));
+        (RasterSide(sprite.Size.X * ppu), RasterSide(sprite.Size.Y * ppu));
+
+    /// <summary>A raster side for this many pixels: rounded up, capped, and never a power of two.</summary>
+    public static int RasterSide(float pixels)
+    {
+        var n = Math.Clamp((int)MathF.Ceiling(pixels - 0.01f), 1, SvgRasterizer.MaxSide);
+        return !BitOperations.IsPow2(n) ? n : n == SvgRasterizer.MaxSide ? n - 1 : Math.Max(3, n + 1);
+    }
 
     private static float Capped(Sprite sprite, float ppu)
     {
@@ -364,9 +377,9 @@ public sealed class ArtCache : IDisposable
         return side <= 0 ? ppu : MathF.Min(ppu, SvgRasterizer.MaxSide / side);
     }
 
-    private unsafe void Upload(Raster raster)
+    /// <summary>A texture of these pixels (RGBA, premultiplied), sampled the way all the art is.</summary>
+    internal static unsafe Texture2D UploadTexture(MipChain pixels)
     {
-        using var pixels = raster.Pixels;
         var texture = Raylib.LoadTextureFromImage(new Image
         {
             Data = pixels.Data,
@@ -379,6 +392,13 @@ public sealed class ArtCache : IDisposable
         // bilinear within a level, the nearest level, so sprites drawn about 1:1 stay as sharp as rasterised.
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    private void Upload(Raster raster)
+    {
+        using var pixels = raster.Pixels;
+        var texture = UploadTexture(pixels);
         ref var slot = ref SlotOf(raster.Sprite.Index);
         if (slot.Loaded) Raylib.UnloadTexture(slot.Texture);
         else LoadedCount++;

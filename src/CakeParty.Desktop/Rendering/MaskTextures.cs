@@ -81,6 +81,23 @@ public sealed unsafe class MaskTextures : IDisposable
         Raylib.SetShaderValue(shader, texelLocation, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
     }
 
+    /// <summary>Switches to the mask shader with a mask that reveals nothing, for drawing it once where nothing shows.</summary>
+    public void BeginBlank()
+    {
+        if (blank.Id == 0)
+        {
+            fixed (byte* cells = new byte[9])
+                blank = Raylib.LoadTextureFromImage(new Image { Data = cells, Width = 3, Height = 3, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale });
+            Raylib.SetTextureFilter(blank, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(blank, TextureWrap.Clamp);
+        }
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValueTexture(shader, maskLocation, blank);
+        Raylib.SetShaderValue(shader, texelLocation, new Vector2(1f / 3, 1f / 3), ShaderUniformDataType.Vec2);
+    }
+
+    private Texture2D blank;
+
     /// <summary>Draws what was drawn since <see cref="Begin"/> through the mask, and goes back to the plain shader.</summary>
     public static void End() => Raylib.EndShaderMode();
 
@@ -156,6 +173,8 @@ public sealed unsafe class MaskTextures : IDisposable
     {
         foreach (var e in entries) Raylib.UnloadTexture(e.Texture);
         entries.Clear();
+        if (blank.Id != 0) Raylib.UnloadTexture(blank);
+        blank = default;
         if (IsReady) Raylib.UnloadShader(shader);
         shader = default;
     }

@@ -65,6 +65,44 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         DrawPiece(white, new Piece(0, 0, 1, 1, 0, 0, 720, 1080), Vector2.Zero, Vector2.Zero, 0, Premultiplied(background with { A = 1 }));
     }
 
+    /// <summary>
+    /// Draws, where nothing shows, the next kind of texture draw that the first frames do not make but later scenes
+    /// do (a sprite with mipmap levels, a masked sprite with and without them); false once all have been drawn. A
+    /// software GPU builds its code for each kind the first time it is drawn, which takes tens of milliseconds the
+    /// first time the game runs on a machine: one kind a frame on the loading screen, not in the middle of a scene.
+    /// </summary>
+    public bool WarmUpNext()
+    {
+        if (box.IsEmpty) return true;
+        if (warmUpTexture.Id == 0)
+        {
+            using var chain = MipChain.Allocate(MipChain.PatchSide, MipChain.PatchSide, 4, mipmapped: true);
+            chain.BuildLevels();
+            warmUpTexture = ArtCache.UploadTexture(chain);
+        }
+        var corner = new Piece(0, 0, 1, 1, 0, 0, 1, 1);
+        var unseen = new RColor(0, 0, 0, 0);
+        var step = warmedUp++;
+        switch (step)
+        {
+            case 0:
+                DrawPiece(warmUpTexture, corner, Vector2.Zero, Vector2.Zero, 0, unseen);
+                return true;
+            case 1 or 2 when masks.IsReady:
+                masks.BeginBlank();
+                DrawPiece(step == 1 ? white : warmUpTexture, corner, Vector2.Zero, Vector2.Zero, 0, unseen);
+                MaskTextures.End();
+                return true;
+            default:
+                Raylib.UnloadTexture(warmUpTexture);
+                warmUpTexture = default;
+                return false;
+        }
+    }
+
+    private Texture2D warmUpTexture;
+    private int warmedUp;
+
     public void Draw(DrawList frame) => Draw(frame, frame.Count);
 
     /// <summary>Draws the first <paramref name="count"/> commands of the frame (the world's are <see cref="DrawList.WorldCount"/>).</summary>
@@ -263,6 +301,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         masks.Dispose();
+        if (warmUpTexture.Id != 0) Raylib.UnloadTexture(warmUpTexture);
+        warmUpTexture = default;
         if (white.Id != 0) Raylib.UnloadTexture(white);
         white = default;
     }
