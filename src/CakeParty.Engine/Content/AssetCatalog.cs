@@ -70,7 +70,8 @@ public sealed partial class AssetCatalog
         var path = ArtPath(id);
         if (!File.Exists(path)) throw new FileNotFoundException($"no art '{id}' (looked for {path})");
         // Opened once: the opening lines give the size and pivot, then the whole file is checked for well-formed XML.
-        using var file = File.OpenRead(path);
+        // Unbuffered: the header is read into a buffer of its own and the XML reader has one too.
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
         var (size, pivot) = ReadSvgHeader(ReadHead(file), path);
         file.Position = 0;
         CheckWellFormed(file);
@@ -100,7 +101,7 @@ public sealed partial class AssetCatalog
         var svg = SvgTag().Match(text);
         if (!svg.Success) throw new InvalidDataException($"{path}: no <svg> element");
         var tag = svg.Value;
-        float w = Attr(tag, "width"), h = Attr(tag, "height");
+        float w = Number(WidthAttribute().Match(tag)), h = Number(HeightAttribute().Match(tag));
         if (w <= 0 || h <= 0)
         {
             var vb = ViewBox().Match(tag);
@@ -138,26 +139,30 @@ public sealed partial class AssetCatalog
         throw new InvalidDataException($"{path}: unknown pivot '{value}'");
     }
 
+    private static readonly System.Xml.XmlReaderSettings WellFormedOnly = new() { DtdProcessing = System.Xml.DtdProcessing.Ignore, XmlResolver = null };
+
     /// <summary>A picture that is not well-formed XML is a fault in the content, found when the scene is read.</summary>
     private static void CheckWellFormed(Stream file)
     {
-        using var reader = System.Xml.XmlReader.Create(file, new System.Xml.XmlReaderSettings { DtdProcessing = System.Xml.DtdProcessing.Ignore, XmlResolver = null });
+        using var reader = System.Xml.XmlReader.Create(file, WellFormedOnly);
         while (reader.Read()) { }
     }
 
+    /// <summary>The opening lines, where the size and the pivot comment are: the first 4 KB, as text.</summary>
     private static string ReadHead(Stream file)
     {
-        using var reader = new StreamReader(file, leaveOpen: true);
-        var buffer = new char[4096];
-        var n = reader.ReadBlock(buffer, 0, buffer.Length);
-        return new string(buffer, 0, n);
+        Span<byte> head = stackalloc byte[4096];
+        var n = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        return System.Text.Encoding.UTF8.GetString(head[..n]);
     }
 
-    private static float Attr(string tag, string name)
-    {
-        var m = Regex.Match(tag, $@"\s{name}\s*=\s*""([0-9.]+)(px)?""");
-        return m.Success ? float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : 0f;
-    }
+    private static float Number(Match m) => m.Success ? float.Parse(m.Groups[1].ValueSpan, CultureInfo.InvariantCulture) : 0f;
+
+    [GeneratedRegex(@"\swidth\s*=\s*""([0-9.]+)(px)?""")]
+    private static partial Regex WidthAttribute();
+
+    [GeneratedRegex(@"\sheight\s*=\s*""([0-9.]+)(px)?""")]
+    private static partial Regex HeightAttribute();
 
     [GeneratedRegex(@"<svg\b[^>]*>", RegexOptions.Singleline)]
     private static partial Regex SvgTag();
