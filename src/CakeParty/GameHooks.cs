@@ -21,6 +21,9 @@ public static class GameHooks
     /// <summary>Puts the game's static state back to program start for a new world.</summary>
     public static void Reset(World world) => GameStatics.ResetToProgramStart(world);
 
+    /// <summary>What the game still has to write when it ends: a keepsake photo being saved is finished first.</summary>
+    public static void FinishWriting() => Game.Shell.Parents.Keepsake.FinishSaving(TimeSpan.FromSeconds(2));
+
     /// <summary>Where the game keeps pictures for the user (the keepsake photos).</summary>
     public static string PicturesFolder => Game.Shell.Parents.KeepsakeFolder.UserPictures();
 

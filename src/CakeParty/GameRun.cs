@@ -91,6 +91,7 @@ public static class GameRun
         var census = Census(options, world, run, out var firstGame);
         run.Start(output);
         while (!run.Done && host.RunFrame()) { }
+        GameHooks.FinishWriting();
         if (options.Stats) WriteStats(host.Stats, output, firstGame);
         census?.WriteTable(output);
         return run.ExitCode(error);
@@ -98,6 +99,8 @@ public static class GameRun
 
     private static int RunHeadless(RunOptions options, string data, TextWriter output, TextWriter error)
     {
+        // Only the pictures the game carries: a headless run keeps nothing in the user's folders.
+        var pictures = new Desktop.Rendering.PictureCache(null, Desktop.Rendering.PictureCache.ShippedFolder(options.ContentRoot!));
         using var host = new HeadlessHost(new HostOptions
         {
             ContentRoot = options.ContentRoot,
@@ -106,7 +109,7 @@ public static class GameRun
             Offline = options.Offline,
             EchoLog = true,
             KeepRecords = false,
-            WorldPicture = Desktop.Rendering.SkiaWorldPicture.Of,
+            WorldPicture = frame => Desktop.Rendering.SkiaWorldPicture.Of(frame, pictures),
         });
         var run = Prepare(options, host.World, error, out var exit);
         if (run is null) return exit;
@@ -122,6 +125,7 @@ public static class GameRun
             host.Step();
             stats.Record(Stopwatch.GetElapsedTime(start).TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
+        GameHooks.FinishWriting();
         if (options.Stats) WriteStats(stats, output, firstGame);
         census?.WriteTable(output);
         return run.ExitCode(error);

@@ -1,7 +1,6 @@
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using SkiaSharp;
-using Svg.Skia;
 
 namespace CakeParty.Desktop.Rendering;
 
@@ -9,26 +8,28 @@ namespace CakeParty.Desktop.Rendering;
 /// A picture of a frame's world drawn with the SVG rasteriser's library rather than a window: each world sprite's SVG
 /// drawn where the frame puts it, turned, mirrored and tinted as the frame says, over the background. This is how a
 /// host without a window still gives a real picture. Masked sprites show whole and sliced ones stretched: a photo
-/// needs the scene, not every detail of the renderer.
+/// needs the scene, not every detail of the renderer. The sprites' pictures come through <paramref name="pictures"/>,
+/// so a published game reads the ones it carries instead of its SVGs.
 /// </summary>
 public static class SkiaWorldPicture
 {
-    public static RgbaImage? Of(DrawList frame)
+    public static RgbaImage? Of(DrawList frame, PictureCache pictures)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        ArgumentNullException.ThrowIfNull(pictures);
         var info = new SKImageInfo(World.ScreenWidth, World.ScreenHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
         using var canvas = new SKCanvas(bitmap);
         var bg = frame.Background;
         canvas.Clear(new SKColor(Byte(bg.R), Byte(bg.G), Byte(bg.B), 255));
-        var pictures = new Dictionary<string, SKSvg?>(StringComparer.Ordinal);
+        var loaded = new Dictionary<string, SKPicture?>(StringComparer.Ordinal);
         try
         {
-            foreach (ref readonly var c in frame.Commands[..frame.WorldCount]) Draw(canvas, c, pictures);
+            foreach (ref readonly var c in frame.Commands[..frame.WorldCount]) Draw(canvas, c, pictures, loaded);
         }
         finally
         {
-            foreach (var svg in pictures.Values) svg?.Dispose();
+            foreach (var picture in loaded.Values) picture?.Dispose();
         }
         canvas.Flush();
         var pixels = new byte[info.BytesSize];
@@ -37,7 +38,7 @@ public static class SkiaWorldPicture
         return new RgbaImage(info.Width, info.Height, pixels);
     }
 
-    private static void Draw(SKCanvas canvas, in DrawCommand c, Dictionary<string, SKSvg?> pictures)
+    private static void Draw(SKCanvas canvas, in DrawCommand c, PictureCache pictures, Dictionary<string, SKPicture?> loaded)
     {
         if (c.Kind == DrawKind.Text || c.Color.A <= 0 || c.Size.X == 0 || c.Size.Y == 0) return;
         using var paint = new SKPaint { IsAntialias = true };
@@ -64,7 +65,7 @@ public static class SkiaWorldPicture
             paint.Color = SKColors.White;
             canvas.DrawRect(0, 0, w, h, paint);
         }
-        else if (PictureOf(c.Sprite, pictures) is { } picture && picture.CullRect is { Width: > 0, Height: > 0 } bounds)
+        else if (PictureOf(c.Sprite, pictures, loaded) is { } picture && picture.CullRect is { Width: > 0, Height: > 0 } bounds)
         {
             canvas.Scale(w / bounds.Width, h / bounds.Height);
             canvas.Translate(-bounds.Left, -bounds.Top);
@@ -73,23 +74,21 @@ public static class SkiaWorldPicture
         canvas.Restore();
     }
 
-    private static SKPicture? PictureOf(Sprite sprite, Dictionary<string, SKSvg?> pictures)
+    private static SKPicture? PictureOf(Sprite sprite, PictureCache pictures, Dictionary<string, SKPicture?> loaded)
     {
-        if (!pictures.TryGetValue(sprite.Path, out var svg))
+        if (!loaded.TryGetValue(sprite.Path, out var picture))
         {
-            var loaded = new SKSvg();
             try
             {
-                svg = loaded.Load(sprite.Path) is null ? null : loaded;
+                picture = pictures.Load(sprite.Path);
             }
-            catch (Exception e) when (e is IOException or System.Xml.XmlException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {
-                svg = null;
+                picture = null;
             }
-            if (svg is null) loaded.Dispose();
-            pictures[sprite.Path] = svg;
+            loaded[sprite.Path] = picture;
         }
-        return svg?.Picture;
+        return picture;
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);

@@ -32,7 +32,7 @@ public sealed class SkiaWorldPictureTests
         using var folder = new TempFolder();
         folder.File("scenes/Photo.json", Scene);
         folder.File("art/square.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100"><rect width="100" height="100" fill="#ffffff"/></svg>""");
-        using var host = new HeadlessHost(new HostOptions { ContentRoot = folder.Path, WorldPicture = SkiaWorldPicture.Of });
+        using var host = new HeadlessHost(new HostOptions { ContentRoot = folder.Path, WorldPicture = f => SkiaWorldPicture.Of(f, new PictureCache(null)) });
         host.LoadScene("Photo");
         RgbaImage? picture = null;
         host.World.App.Pictures.Request(p => picture = p);

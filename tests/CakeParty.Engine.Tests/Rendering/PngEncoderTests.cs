@@ -11,7 +11,7 @@ public sealed class PngEncoderTests
     {
         // 3 × 2: a red, green, blue row over a half-clear white, black, grey row.
         byte[] pixels = [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 128, 0, 0, 0, 255, 128, 128, 128, 255];
-        var png = PngEncoder.Encode(new RgbaImage(3, 2, pixels));
+        var png = Encoded(new RgbaImage(3, 2, pixels));
 
         Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, png[..8]);
         var chunks = Chunks(png);
@@ -29,6 +29,34 @@ public sealed class PngEncoderTests
         Assert.Equal(2 * (1 + 12), rows.Length);
         Assert.Equal(pixels[..12], rows[1..13]);
         Assert.Equal(pixels[12..], rows[14..]);
+    }
+
+    [Fact]
+    public void A_large_picture_is_cut_into_data_chunks_that_read_back_as_one_stream()
+    {
+        // Noise does not compress: its data fills more than one chunk.
+        var pixels = new byte[200 * 120 * 4];
+        new Random(7).NextBytes(pixels);
+
+        var chunks = Chunks(Encoded(new RgbaImage(200, 120, pixels)));
+
+        var data = chunks.Where(c => c.Type == "IDAT").ToList();
+        Assert.True(data.Count > 1);
+        Assert.All(data, c => Assert.InRange(c.Data.Length, 1, PngEncoder.ChunkBytes));
+        Assert.Equal(["IHDR", .. data.Select(_ => "IDAT"), "IEND"], chunks.Select(c => c.Type));
+        using var z = new ZLibStream(new MemoryStream(data.SelectMany(c => c.Data).ToArray()), CompressionMode.Decompress);
+        using var raw = new MemoryStream();
+        z.CopyTo(raw);
+        var rows = raw.ToArray();
+        Assert.Equal(120 * (1 + 800), rows.Length);
+        Assert.Equal(pixels.AsSpan(119 * 800).ToArray(), rows.AsSpan(119 * 801 + 1).ToArray());
+    }
+
+    private static byte[] Encoded(RgbaImage image)
+    {
+        using var file = new MemoryStream();
+        PngEncoder.Write(image, file);
+        return file.ToArray();
     }
 
     [Fact]

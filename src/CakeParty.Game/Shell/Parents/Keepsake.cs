@@ -17,6 +17,9 @@ public static class Keepsake
     /// <summary>The photo being written in the background, if any (tests wait for it).</summary>
     public static Task? saving;
 
+    /// <summary>Lets a photo still being written finish before the game goes, waiting at most <paramref name="limit"/>.</summary>
+    public static void FinishSaving(TimeSpan limit) => saving?.Wait(limit);
+
     /// <summary>Where this world's photos go, or null for nowhere.</summary>
     public static string? SaveFolder(World world) => world.App.PicturesFolder is { } pictures ? Path.Combine(pictures, KeepsakeFolder.Name) : null;
 
@@ -48,13 +51,18 @@ public static class Keepsake
         string? path = null;
         try
         {
-            var png = PngEncoder.Encode(picture);
             Directory.CreateDirectory(into);
-            path = KeepsakeFolder.FreePath(into, day, cake);
-            using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
-            file.Write(png);
-            file.Flush(flushToDisk: true);
-            log.Info($"keepsake: saved {path}");
+            var named = KeepsakeFolder.FreePath(into, day, cake);
+            // Written under another name and renamed when whole: the folder never shows half a photo.
+            path = named + ".part";
+            using (var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write))
+            {
+                PngEncoder.Write(picture, file);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(path, named);
+            path = null;
+            log.Info($"keepsake: saved {named}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
