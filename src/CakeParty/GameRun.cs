@@ -36,12 +36,7 @@ public static class GameRun
             error.WriteLine($"cake-party: {e.Message}");
             return NoContent;
         }
-        if (options.StorePictures is { } into)
-        {
-            var made = Desktop.Rendering.PictureCache.StoreAll(new AssetCatalog(options.ContentRoot).ArtFolder, into);
-            output.WriteLine($"cake-party: {made} pictures in {into}");
-            return 0;
-        }
+        if (options.StorePictures is { } into) return StorePictures(options.ContentRoot, into, output, error);
         var data = options.DataDir ?? DataFolder.Default();
         using var dataLock = DataFolderLock.TryTake(data);
         if (dataLock is null)
@@ -50,6 +45,29 @@ public static class GameRun
             return AlreadyRunning;
         }
         return options.Headless ? RunHeadless(options, data, output, error) : RunWindowed(options, data, output, error);
+    }
+
+    /// <summary>Exit code when the pictures could not be written where asked.</summary>
+    public const int PicturesNotStored = 1;
+
+    private static int StorePictures(string contentRoot, string into, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            var (made, art) = Desktop.Rendering.PictureCache.StoreAll(new AssetCatalog(contentRoot).ArtFolder, into);
+            if (made == 0 && art > 0)
+            {
+                error.WriteLine($"cake-party: --store-pictures {into}: no picture could be written there");
+                return PicturesNotStored;
+            }
+            output.WriteLine($"cake-party: {made} pictures in {into}" + (made < art ? $"; {art - made} SVGs could not be read" : ""));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"cake-party: --store-pictures {into}: {e.Message}");
+            return PicturesNotStored;
+        }
     }
 
     private static int RunWindowed(RunOptions options, string data, TextWriter output, TextWriter error)

@@ -74,14 +74,15 @@ public sealed class PictureCache
 
     /// <summary>
     /// Makes the picture of every SVG under <paramref name="artFolder"/> into <paramref name="into"/>, as a published
-    /// game carries them. Returns how many were made; an SVG that cannot be read is left out (the game reads it, and
-    /// reports it, when it is used).
+    /// game carries them. Returns how many were made and how many SVGs there are; an SVG that cannot be read is left
+    /// out (the game reads it, and reports it, when it is used). A folder that cannot be made throws.
     /// </summary>
-    public static int StoreAll(string artFolder, string into)
+    public static (int Made, int Art) StoreAll(string artFolder, string into)
     {
         Directory.CreateDirectory(into);
+        var svgs = Directory.GetFiles(artFolder, "*.svg", SearchOption.AllDirectories);
         var made = 0;
-        Parallel.ForEach(Directory.EnumerateFiles(artFolder, "*.svg", SearchOption.AllDirectories), svg =>
+        Parallel.ForEach(svgs, svg =>
         {
             SKPicture picture;
             try { picture = SvgRasterizer.ReadSvg(svg); }
@@ -90,7 +91,7 @@ public sealed class PictureCache
             using (picture) Store(picture, stored);
             if (File.Exists(stored)) Interlocked.Increment(ref made);
         });
-        return made;
+        return (made, svgs.Length);
     }
 
     private static SKPicture? TryRead(string stored)

@@ -71,6 +71,21 @@ public sealed class CommandLineTests
         Assert.Equal("", output.ToString());
     }
 
+    [Fact]
+    public void Pictures_that_cannot_be_stored_where_asked_are_an_error_not_a_success()
+    {
+        using var content = new TempFolder();
+        content.File("art/dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><rect width="10" height="10"/></svg>""");
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var exit = GameRun.Run(new RunOptions { StorePictures = "/proc/no-such/pictures", ContentRoot = content.Path }, output, error);
+
+        Assert.Equal(GameRun.PicturesNotStored, exit);
+        Assert.StartsWith("cake-party: --store-pictures /proc/no-such/pictures: ", error.ToString());
+        Assert.Equal("", output.ToString());
+    }
+
     private static void AssertUsageError(RunOptions? o, int exit, string error, string message)
     {
         Assert.Null(o);
