@@ -139,12 +139,14 @@ public sealed partial class AssetCatalog
         throw new InvalidDataException($"{path}: unknown pivot '{value}'");
     }
 
-    private static readonly System.Xml.XmlReaderSettings WellFormedOnly = new() { DtdProcessing = System.Xml.DtdProcessing.Ignore, XmlResolver = null };
+    // One a thread, with its own name table: every picture has the same few element and attribute names.
+    [ThreadStatic] private static System.Xml.XmlReaderSettings? wellFormedOnly;
 
     /// <summary>A picture that is not well-formed XML is a fault in the content, found when the scene is read.</summary>
     private static void CheckWellFormed(Stream file)
     {
-        using var reader = System.Xml.XmlReader.Create(file, WellFormedOnly);
+        wellFormedOnly ??= new() { DtdProcessing = System.Xml.DtdProcessing.Ignore, XmlResolver = null, NameTable = new System.Xml.NameTable() };
+        using var reader = System.Xml.XmlReader.Create(file, wellFormedOnly);
         while (reader.Read()) { }
     }
 

@@ -16,8 +16,9 @@ public sealed class TypeRegistry
 
     public void Register(Assembly assembly)
     {
-        foreach (var t in assembly.GetTypes())
-            if (t is { IsAbstract: false, IsVisible: true } && typeof(Component).IsAssignableFrom(t) &&
+        // The public types only: they are the ones a scene may name, and the native build makes far less of them.
+        foreach (var t in assembly.GetExportedTypes())
+            if (!t.IsAbstract && typeof(Component).IsAssignableFrom(t) &&
                 t.GetConstructor(Type.EmptyTypes) is not null)
                 types[t.Name] = t;
     }
