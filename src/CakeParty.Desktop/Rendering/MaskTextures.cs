@@ -84,13 +84,7 @@ public sealed unsafe class MaskTextures : IDisposable
     /// <summary>Switches to the mask shader with a mask that reveals nothing, for drawing it once where nothing shows.</summary>
     public void BeginBlank()
     {
-        if (blank.Id == 0)
-        {
-            fixed (byte* cells = new byte[9])
-                blank = Raylib.LoadTextureFromImage(new Image { Data = cells, Width = 3, Height = 3, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale });
-            Raylib.SetTextureFilter(blank, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(blank, TextureWrap.Clamp);
-        }
+        if (blank.Id == 0) blank = CoverageTexture(stackalloc byte[9], 3, 3);
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValueTexture(shader, maskLocation, blank);
         Raylib.SetShaderValue(shader, texelLocation, new Vector2(1f / 3, 1f / 3), ShaderUniformDataType.Vec2);
@@ -143,18 +137,15 @@ public sealed unsafe class MaskTextures : IDisposable
     private static Texture2D Create(TouchPaintMask mask)
     {
         mask.TakeChanged(out _);
+        return CoverageTexture(mask.Coverage, mask.GridWidth, mask.GridHeight);
+    }
+
+    /// <summary>A single-channel texture of coverage cells, bilinear and clamped.</summary>
+    private static Texture2D CoverageTexture(ReadOnlySpan<byte> cells, int width, int height)
+    {
         Texture2D texture;
-        fixed (byte* cells = mask.Coverage)
-        {
-            texture = Raylib.LoadTextureFromImage(new Image
-            {
-                Data = cells,
-                Width = mask.GridWidth,
-                Height = mask.GridHeight,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedGrayscale,
-            });
-        }
+        fixed (byte* data = cells)
+            texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale });
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
