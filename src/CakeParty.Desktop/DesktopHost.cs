@@ -168,7 +168,7 @@ public sealed class DesktopHost : IDisposable
             var audio = muted
                 ? Task.FromResult(RaylibAudioDevice.OpenWhenUnmuted(log))
                 : Task.Run(() => RaylibAudioDevice.Open(log));
-            var assets = new AssetCatalog(content);
+            var assets = new AssetCatalog(content, pictures.IsStored);
             var types = new TypeRegistry([.. options.GameAssemblies]);
             var (expectedWidth, expectedHeight, _, _) = WindowPlacement.Choose(settings, screenWidth, screenHeight, options.WindowSize);
             var expectedScale = Letterbox.Fit(expectedWidth, expectedHeight).Scale;

@@ -128,6 +128,7 @@ public static class GameRun
             EchoLog = true,
             KeepRecords = false,
             WorldPicture = frame => Desktop.Rendering.SkiaWorldPicture.Of(frame, pictures),
+            PictureKept = pictures.IsStored,
         });
         var run = Prepare(options, host.World, error, out var exit);
         if (run is null) return exit;

@@ -101,15 +101,27 @@ public sealed class PictureCache
         return data is null ? null : SKPicture.Deserialize(data);
     }
 
+    private static readonly byte[] VersionBytes = System.Text.Encoding.UTF8.GetBytes(Versions);
+
     private static string StoredName(string svgPath)
     {
-        var svg = File.ReadAllBytes(svgPath);
-        var versions = System.Text.Encoding.UTF8.GetBytes(Versions);
         // Two 64-bit FNV-1a hashes with different starting points: plenty for a few hundred files, and no
-        // cryptography library to load (megabytes, at start-up) for a cache key.
-        var a = Fnv1a(Fnv1a(0xcbf29ce484222325UL, svg), versions);
-        var b = Fnv1a(Fnv1a(0x84222325cbf29ce4UL, versions), svg);
-        return string.Create(CultureInfo.InvariantCulture, $"{a:x16}{b:x16}-{svg.Length}.skp");
+        // cryptography library to load (megabytes, at start-up) for a cache key. The file goes through a buffer on
+        // the stack: every SVG a scene uses is hashed when the scene is read.
+        var a = 0xcbf29ce484222325UL;
+        var b = Fnv1a(0x84222325cbf29ce4UL, VersionBytes);
+        long length = 0;
+        using (var file = new FileStream(svgPath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0))
+        {
+            Span<byte> chunk = stackalloc byte[4096];
+            for (int n; (n = file.Read(chunk)) > 0; length += n)
+            {
+                a = Fnv1a(a, chunk[..n]);
+                b = Fnv1a(b, chunk[..n]);
+            }
+        }
+        a = Fnv1a(a, VersionBytes);
+        return string.Create(CultureInfo.InvariantCulture, $"{a:x16}{b:x16}-{length}.skp");
     }
 
     private static ulong Fnv1a(ulong hash, ReadOnlySpan<byte> bytes)

@@ -15,13 +15,22 @@ public sealed partial class AssetCatalog
 {
     private readonly ConcurrentDictionary<string, Sprite> sprites = new();
     private readonly ConcurrentDictionary<string, AudioClip> clips = new();
+    private readonly ConcurrentDictionary<string, JsonTree> prefabFiles = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
     private readonly List<Sprite> spriteList = new();
     private readonly List<AudioClip> clipList = new();
 
-    public AssetCatalog(string root)
+    private readonly Func<string, bool>? pictureKept;
+
+    /// <param name="root">The content folder.</param>
+    /// <param name="pictureKept">
+    /// Whether a picture drawn from an SVG file's very bytes is kept (the game's own, or one made on an earlier run):
+    /// such a file was read whole before, so it needs no check that it is well-formed XML. Null: every file is checked.
+    /// </param>
+    public AssetCatalog(string root, Func<string, bool>? pictureKept = null)
     {
         Root = System.IO.Path.GetFullPath(root);
+        this.pictureKept = pictureKept;
     }
 
     public string Root { get; }
@@ -61,6 +70,12 @@ public sealed partial class AssetCatalog
         return null;
     }
 
+    /// <summary>
+    /// A prefab file's JSON, read once per run: scenes use the same prefabs many times over, and each use reads its
+    /// own copy of the objects from this tree. A file with a fault is not kept, so every use reports it.
+    /// </summary>
+    internal JsonTree PrefabJson(string path, string shown) => prefabFiles.GetOrAdd(path, static (p, name) => JsonTree.ReadFile(p, name), shown);
+
     public Sprite GetSprite(string id) => sprites.GetOrAdd(id, LoadSprite);
 
     public AudioClip GetClip(string id) => clips.GetOrAdd(id, LoadClip);
@@ -72,9 +87,13 @@ public sealed partial class AssetCatalog
         // Opened once: the opening lines give the size and pivot, then the whole file is checked for well-formed XML.
         // Unbuffered: the header is read into a buffer of its own and the XML reader has one too.
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-        var (size, pivot) = ReadSvgHeader(ReadHead(file), path);
-        file.Position = 0;
-        CheckWellFormed(file);
+        Span<char> head = stackalloc char[HeadBytes];
+        var (size, pivot) = ReadSvgHeader(ReadHead(file, head), path);
+        if (pictureKept?.Invoke(path) != true)
+        {
+            file.Position = 0;
+            CheckWellFormed(file);
+        }
         lock (gate)
         {
             var s = new Sprite(id, path, spriteList.Count, size, pivot);
@@ -95,29 +114,55 @@ public sealed partial class AssetCatalog
         }
     }
 
-    /// <summary>Reads width/height (or the viewBox) and an optional "pivot: …" comment from an SVG's opening lines.</summary>
-    private static (Vector2 Size, Vector2 Pivot) ReadSvgHeader(string text, string path)
+    /// <summary>
+    /// Reads width/height (or the viewBox) and an optional "pivot: …" comment from an SVG's opening lines. Matched in
+    /// place: a scene reads hundreds of pictures, and none of this text is kept.
+    /// </summary>
+    private static (Vector2 Size, Vector2 Pivot) ReadSvgHeader(ReadOnlySpan<char> text, string path)
     {
-        var svg = SvgTag().Match(text);
-        if (!svg.Success) throw new InvalidDataException($"{path}: no <svg> element");
-        var tag = svg.Value;
-        float w = Number(WidthAttribute().Match(tag)), h = Number(HeightAttribute().Match(tag));
+        var tag = FirstMatch(SvgTag(), text);
+        if (tag.IsEmpty) throw new InvalidDataException($"{path}: no <svg> element");
+        float w = Number(FirstMatch(WidthAttribute(), tag)), h = Number(FirstMatch(HeightAttribute(), tag));
         if (w <= 0 || h <= 0)
         {
-            var vb = ViewBox().Match(tag);
-            if (!vb.Success) throw new InvalidDataException($"{path}: the <svg> element needs width and height or a viewBox");
-            var parts = vb.Groups[1].Value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length != 4 || !float.TryParse(parts[2], CultureInfo.InvariantCulture, out w) ||
-                !float.TryParse(parts[3], CultureInfo.InvariantCulture, out h))
+            var viewBox = FirstMatch(ViewBox(), tag);
+            if (viewBox.IsEmpty) throw new InvalidDataException($"{path}: the <svg> element needs width and height or a viewBox");
+            var numbers = Quoted(viewBox);
+            Span<Range> parts = stackalloc Range[5];
+            if (numbers.SplitAny(parts, " ,", StringSplitOptions.RemoveEmptyEntries) != 4 ||
+                !float.TryParse(numbers[parts[2]], CultureInfo.InvariantCulture, out w) ||
+                !float.TryParse(numbers[parts[3]], CultureInfo.InvariantCulture, out h))
                 throw new InvalidDataException($"{path}: the viewBox should be four numbers");
         }
         var pivot = new Vector2(0.5f, 0.5f);
-        var pm = PivotComment().Match(text);
-        if (pm.Success) pivot = ParsePivot(pm.Groups[1].Value.Trim(), path);
+        var comment = FirstMatch(PivotComment(), text);
+        if (!comment.IsEmpty)
+        {
+            var value = comment[(comment.IndexOf(':') + 1)..^"-->".Length].Trim();
+            pivot = ParsePivot(value, path);
+        }
         return (new Vector2(w / 100f, h / 100f), pivot);
     }
 
-    private static Vector2 ParsePivot(string value, string path) => value switch
+    private static ReadOnlySpan<char> FirstMatch(Regex pattern, ReadOnlySpan<char> text)
+    {
+        foreach (var m in pattern.EnumerateMatches(text)) return text.Slice(m.Index, m.Length);
+        return [];
+    }
+
+    /// <summary>What stands between the first and the last double quote of an attribute.</summary>
+    private static ReadOnlySpan<char> Quoted(ReadOnlySpan<char> attribute) =>
+        attribute[(attribute.IndexOf('"') + 1)..attribute.LastIndexOf('"')];
+
+    private static float Number(ReadOnlySpan<char> attribute)
+    {
+        if (attribute.IsEmpty) return 0f;
+        var number = Quoted(attribute);
+        if (number.EndsWith("px")) number = number[..^2];
+        return float.Parse(number, CultureInfo.InvariantCulture);
+    }
+
+    private static Vector2 ParsePivot(ReadOnlySpan<char> value, string path) => value switch
     {
         "centre" or "center" => new(0.5f, 0.5f),
         "top-centre" or "top-center" => new(0.5f, 0f),
@@ -129,12 +174,12 @@ public sealed partial class AssetCatalog
         _ => ParsePivotNumbers(value, path),
     };
 
-    private static Vector2 ParsePivotNumbers(string value, string path)
+    private static Vector2 ParsePivotNumbers(ReadOnlySpan<char> value, string path)
     {
-        var parts = value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length == 2 &&
-            float.TryParse(parts[0], CultureInfo.InvariantCulture, out var x) &&
-            float.TryParse(parts[1], CultureInfo.InvariantCulture, out var y))
+        Span<Range> parts = stackalloc Range[3];
+        if (value.SplitAny(parts, " ,", StringSplitOptions.RemoveEmptyEntries) == 2 &&
+            float.TryParse(value[parts[0]], CultureInfo.InvariantCulture, out var x) &&
+            float.TryParse(value[parts[1]], CultureInfo.InvariantCulture, out var y))
             return new Vector2(x, y);
         throw new InvalidDataException($"{path}: unknown pivot '{value}'");
     }
@@ -150,28 +195,29 @@ public sealed partial class AssetCatalog
         while (reader.Read()) { }
     }
 
-    /// <summary>The opening lines, where the size and the pivot comment are: the first 4 KB, as text.</summary>
-    private static string ReadHead(Stream file)
+    /// <summary>The opening lines, where the size and the pivot comment are.</summary>
+    private const int HeadBytes = 4096;
+
+    /// <summary>The first <see cref="HeadBytes"/> of the file, as text, in <paramref name="chars"/>.</summary>
+    private static ReadOnlySpan<char> ReadHead(Stream file, Span<char> chars)
     {
-        Span<byte> head = stackalloc byte[4096];
+        Span<byte> head = stackalloc byte[HeadBytes];
         var n = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
-        return System.Text.Encoding.UTF8.GetString(head[..n]);
+        return chars[..System.Text.Encoding.UTF8.GetChars(head[..n], chars)];
     }
 
-    private static float Number(Match m) => m.Success ? float.Parse(m.Groups[1].ValueSpan, CultureInfo.InvariantCulture) : 0f;
-
-    [GeneratedRegex(@"\swidth\s*=\s*""([0-9.]+)(px)?""")]
+    [GeneratedRegex(@"\swidth\s*=\s*""[0-9.]+(px)?""")]
     private static partial Regex WidthAttribute();
 
-    [GeneratedRegex(@"\sheight\s*=\s*""([0-9.]+)(px)?""")]
+    [GeneratedRegex(@"\sheight\s*=\s*""[0-9.]+(px)?""")]
     private static partial Regex HeightAttribute();
 
     [GeneratedRegex(@"<svg\b[^>]*>", RegexOptions.Singleline)]
     private static partial Regex SvgTag();
 
-    [GeneratedRegex(@"viewBox\s*=\s*""([^""]+)""")]
+    [GeneratedRegex(@"viewBox\s*=\s*""[^""]+""")]
     private static partial Regex ViewBox();
 
-    [GeneratedRegex(@"<!--\s*pivot:\s*([^>]+?)\s*-->")]
+    [GeneratedRegex(@"<!--\s*pivot:[^>]+?-->")]
     private static partial Regex PivotComment();
 }

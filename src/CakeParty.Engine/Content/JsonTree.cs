@@ -9,9 +9,11 @@ namespace CakeParty.Engine.Content;
 /// </summary>
 public abstract record JsonTree(int Line)
 {
-    public static JsonTree Parse(string text, string file)
+    /// <summary>Reads and parses a UTF-8 file; <paramref name="file"/> is the name its errors give.</summary>
+    public static JsonTree ReadFile(string path, string file)
     {
-        var bytes = Encoding.UTF8.GetBytes(text);
+        ReadOnlySpan<byte> bytes = File.ReadAllBytes(path);
+        if (bytes.StartsWith(Encoding.UTF8.Preamble)) bytes = bytes[Encoding.UTF8.Preamble.Length..];
         var lineStarts = new List<int> { 0 };
         for (var i = 0; i < bytes.Length; i++)
             if (bytes[i] == '\n') lineStarts.Add(i + 1);

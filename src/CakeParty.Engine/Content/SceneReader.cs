@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 using CakeParty.Engine.Audio;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
@@ -46,7 +48,7 @@ public sealed class SceneReader
         if (!SceneExists(assets, name)) throw new ContentException(name, 0, "", $"there is no scene \"{name}\"");
         var file = ScenePath(assets, name);
         var shown = Relative(file);
-        var json = JsonTree.Parse(File.ReadAllText(file), shown);
+        var json = JsonTree.ReadFile(file, shown);
         var scope = new ReferenceScope();
         var at = new ReadContext(shown, "", scope);
         if (json is not JsonObject top) throw at.Error(json, "a scene file holds one object with \"objects\": [...]");
@@ -108,7 +110,7 @@ public sealed class SceneReader
         try
         {
             var shown = Relative(file);
-            var json = JsonTree.Parse(File.ReadAllText(file), shown);
+            var json = assets.PrefabJson(file, shown);
             var scope = new ReferenceScope();
             var root = ReadObject(json, "", new ReadContext(shown, "", scope));
             scope.Roots.Add(root);
@@ -225,9 +227,9 @@ public sealed class SceneReader
         foreach (var c in o.Components)
         {
             foreach (var member in MemberBinder.RequiredMembers(c.Type))
-                if (!c.Fields.Exists(f => f.Member.Name == member.Name))
+                if (!IsSet(c, member))
                     throw new ContentException(c.File, c.Line, o.Path, $"{c.Type.Name}.{member.Name} must be set");
-            foreach (var needs in c.Type.GetCustomAttributes(typeof(RequiresChildAttribute), inherit: true).Cast<RequiresChildAttribute>())
+            foreach (var needs in ChildNeeds.GetOrAdd(c.Type, static t => t.GetCustomAttributes<RequiresChildAttribute>(inherit: true).ToArray()))
             {
                 if (needs.Index >= o.Children.Count)
                     throw new ContentException(c.File, c.Line, o.Path,
@@ -241,6 +243,16 @@ public sealed class SceneReader
         }
         foreach (var child in o.Children) CheckWiring(child);
     }
+
+    private static bool IsSet(ComponentDefinition component, MemberBinder.Member member)
+    {
+        foreach (var field in component.Fields)
+            if (field.Member.Name == member.Name) return true;
+        return false;
+    }
+
+    /// <summary>The children each component type reaches by position, read once per type.</summary>
+    private static readonly ConcurrentDictionary<Type, RequiresChildAttribute[]> ChildNeeds = new();
 
     private string Relative(string file) => Path.GetRelativePath(Path.GetDirectoryName(assets.Root)!, file);
 }

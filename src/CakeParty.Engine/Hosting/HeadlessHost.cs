@@ -26,7 +26,7 @@ public sealed class HeadlessHost : IDisposable
         Sounds = new RecordingAudioDevice(options.KeepRecords);
         var app = new AppServices(new NoUrlOpener(), Log,
             options.Offline ? static () => Reachability.NotReachable : static () => Reachability.ViaLocalAreaNetwork);
-        var assets = new AssetCatalog(options.ContentRoot ?? AssetCatalog.LocateContent());
+        var assets = new AssetCatalog(options.ContentRoot ?? AssetCatalog.LocateContent(), options.PictureKept);
         var types = new TypeRegistry([.. options.GameAssemblies]);
         World = new World(new WorldServices(assets, types, new Settings(options.DataFolder, Log), Log, Sounds, app));
         World.Scenes.WaitForLoads = true;

@@ -24,6 +24,9 @@ public sealed record HostOptions
     /// </summary>
     public Func<Rendering.DrawList, Rendering.RgbaImage?>? WorldPicture { get; init; }
 
+    /// <summary>Whether a picture drawn from an SVG file's very bytes is kept (see <see cref="Content.AssetCatalog"/>).</summary>
+    public Func<string, bool>? PictureKept { get; init; }
+
     /// <summary>Copy log lines to standard error.</summary>
     public bool EchoLog { get; init; }
 

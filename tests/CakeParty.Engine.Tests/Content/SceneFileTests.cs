@@ -52,11 +52,15 @@ public sealed class SceneFileTests
     {
         using var content = new ContentFixture().Scene("Good", Good).Prefab("thing", Thing.Replace("\"#Thing/Inner/Button.Click\"", "\"#Thing/Inner/TextLabel.Touch\""));
         // The prefab above binds a method that is not public: the reader must refuse it.
-        using var host = TestHost.Create(content.Root);
-        Assert.False(host.World.Scenes.LoadAsync("Good") && TryStep(host));
-        Assert.Contains(host.Log.Lines, l => l.Contains("prefabs/thing.json:2") && l.Contains("no public method Touch()"));
+        using (var refused = TestHost.Create(content.Root))
+        {
+            Assert.False(refused.World.Scenes.LoadAsync("Good") && TryStep(refused));
+            Assert.Contains(refused.Log.Lines, l => l.Contains("prefabs/thing.json:2") && l.Contains("no public method Touch()"));
+        }
 
+        // Content files are read once a run: the mended prefab is read by the next one.
         content.Prefab("thing", """{ "name": "Thing", "components": [{ "type": "TextLabel", "text": "thing" }], "children": [{ "name": "Inner", "components": [{ "type": "TextLabel", "text": "x" }] }] }""");
+        using var host = TestHost.Create(content.Root);
         host.LoadScene("Good");
 
         var main = host.Require("Main").Require<Wired>();
