@@ -123,7 +123,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public static DesktopHost? TryOpen(DesktopOptions options, out string problem)
     {
-        if (!DisplayProbe.CanOpenWindow(out var screenWidth, out var screenHeight))
+        if (!DisplayProbe.CanOpenWindow(out var screenWidth, out var screenHeight, out var probe))
         {
             problem = NoDisplay;
             return null;
@@ -134,6 +134,7 @@ public sealed class DesktopHost : IDisposable
         var beside = Task.Run(() => StartUp.Begin(options, screenWidth, screenHeight));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(360, 540, DesktopOptions.Title);
+        probe?.Dispose();
         var started = beside.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {

@@ -9,36 +9,46 @@ namespace CakeParty.Desktop.Platform;
 /// </summary>
 internal static unsafe class DisplayProbe
 {
-    public static bool CanOpenWindow() => CanOpenWindow(out _, out _);
-
-    /// <summary>Whether a window can be opened, and the size of the default screen in pixels (0 where unknown).</summary>
-    public static bool CanOpenWindow(out int screenWidth, out int screenHeight)
+    /// <summary>
+    /// Whether a window can be opened, and the size of the default screen in pixels (0 where unknown). The
+    /// connection that asked is held in <paramref name="held"/> until the window has one of its own: an X server
+    /// with no other client (a virtual one, as under Xvfb) resets itself when the last one leaves, and the window's
+    /// connection would wait tens of milliseconds for that.
+    /// </summary>
+    public static bool CanOpenWindow(out int screenWidth, out int screenHeight, out IDisposable? held)
     {
         screenWidth = screenHeight = 0;
+        held = null;
         if (!OperatingSystem.IsLinux()) return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return false;
-        try
+        // Loaded for good: the window's own set-up loads the same library.
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) ||
+            !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) ||
+            !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+            return false;
+        var display = ((delegate* unmanaged[Cdecl]<byte*, void*>)open)(null);
+        if (display == null) return false;
+        if (NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var defaultScreen) &&
+            NativeLibrary.TryGetExport(x11, "XDisplayWidth", out var width) &&
+            NativeLibrary.TryGetExport(x11, "XDisplayHeight", out var height))
         {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) ||
-                !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return false;
-            var display = ((delegate* unmanaged[Cdecl]<byte*, void*>)open)(null);
-            if (display == null) return false;
-            if (NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var defaultScreen) &&
-                NativeLibrary.TryGetExport(x11, "XDisplayWidth", out var width) &&
-                NativeLibrary.TryGetExport(x11, "XDisplayHeight", out var height))
-            {
-                var screen = ((delegate* unmanaged[Cdecl]<void*, int>)defaultScreen)(display);
-                screenWidth = ((delegate* unmanaged[Cdecl]<void*, int, int>)width)(display, screen);
-                screenHeight = ((delegate* unmanaged[Cdecl]<void*, int, int>)height)(display, screen);
-            }
-            ((delegate* unmanaged[Cdecl]<void*, int>)close)(display);
-            return true;
+            var screen = ((delegate* unmanaged[Cdecl]<void*, int>)defaultScreen)(display);
+            screenWidth = ((delegate* unmanaged[Cdecl]<void*, int, int>)width)(display, screen);
+            screenHeight = ((delegate* unmanaged[Cdecl]<void*, int, int>)height)(display, screen);
         }
-        finally
+        held = new Connection(display, (delegate* unmanaged[Cdecl]<void*, int>)close);
+        return true;
+    }
+
+    private sealed class Connection(void* display, delegate* unmanaged[Cdecl]<void*, int> close) : IDisposable
+    {
+        private void* display = display;
+
+        public void Dispose()
         {
-            NativeLibrary.Free(x11);
+            if (display == null) return;
+            close(display);
+            display = null;
         }
     }
 }
