@@ -468,6 +468,7 @@ public sealed class DesktopHost : IDisposable
             art.Dispose();
             Raylib.CloseWindow();
         }
+        World.Settings.FinishWriting();
         Log.Dispose();
     }
 

@@ -134,5 +134,9 @@ public sealed class HeadlessHost : IDisposable
         ReleaseBack();
     }
 
-    public void Dispose() => Log.Dispose();
+    public void Dispose()
+    {
+        World.Settings.FinishWriting();
+        Log.Dispose();
+    }
 }

@@ -20,6 +20,7 @@ public sealed class SettingsTests
         first.SetInt("Käse \"quoted\"", 7);
         first.SetInt("Gone", 1);
         first.DeleteKey("Gone");
+        first.FinishWriting();
 
         var second = new Settings(temp.Path, log);
 
@@ -33,6 +34,26 @@ public sealed class SettingsTests
         Assert.False(File.Exists(temp.File("settings.json.tmp")));
         using var json = JsonDocument.Parse(File.ReadAllText(temp.File("settings.json")));
         Assert.Equal(JsonValueKind.Object, json.RootElement.ValueKind);
+    }
+
+    [Fact]
+    public void Changes_made_from_many_threads_while_writes_are_on_their_way_all_reach_the_file()
+    {
+        using var temp = new TempFolder();
+        var log = new GameLog(null, echoToStandardError: false);
+        var settings = new Settings(temp.Path, log);
+
+        Parallel.For(0, 8, thread =>
+        {
+            for (var i = 1; i <= 200; i++) settings.SetInt($"thread {thread}", i);
+        });
+        settings.SetInt("last", 1);
+        settings.FinishWriting();
+
+        var reloaded = new Settings(temp.Path, log);
+        Assert.All(Enumerable.Range(0, 8), thread => Assert.Equal(200, reloaded.GetInt($"thread {thread}")));
+        Assert.Equal(1, reloaded.GetInt("last"));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
@@ -85,6 +106,7 @@ public sealed class SettingsTests
 
         settings.SetInt("Level", 4);
         settings.SetInt("Level", 6);
+        settings.FinishWriting();
 
         Assert.Equal(bytes, File.ReadAllBytes(temp.File("settings.json.corrupt")));
         Assert.Equal(6, new Settings(temp.Path, log).GetInt("Level"));
@@ -120,6 +142,7 @@ public sealed class SettingsTests
         Assert.Contains("started from defaults", warning, StringComparison.Ordinal);
         Assert.False(File.Exists(file) || new FileInfo(file).LinkTarget is not null);
         settings.SetInt("Level", 2);
+        settings.FinishWriting();
         Assert.Equal(2, new Settings(temp.Path, log).GetInt("Level"));
     }
 
@@ -162,7 +185,9 @@ public sealed class SettingsTests
     {
         using var temp = new TempFolder();
         var log = new GameLog(null, echoToStandardError: false);
-        new Settings(temp.Path, log).SetInt("Level", 3);
+        var earlier = new Settings(temp.Path, log);
+        earlier.SetInt("Level", 3);
+        earlier.FinishWriting();
         File.WriteAllText(temp.File("settings.json.tmp"), "{\"Level\": 9, \"Mus");
 
         var settings = new Settings(temp.Path, log);
@@ -170,6 +195,7 @@ public sealed class SettingsTests
         Assert.Empty(log.Lines);
 
         settings.SetInt("Music", 1);
+        settings.FinishWriting();
         Assert.False(File.Exists(temp.File("settings.json.tmp")));
         var reloaded = new Settings(temp.Path, log);
         Assert.Equal(3, reloaded.GetInt("Level"));
@@ -203,6 +229,7 @@ public sealed class SettingsTests
         settings.SetInt("Level", 2);
         settings.SetInt("Music", 1);
         settings.DeleteKey("Music");
+        settings.FinishWriting();
 
         Assert.Equal(2, settings.GetInt("Level"));
         Assert.False(settings.HasKey("Music"));
