@@ -17,8 +17,9 @@ public sealed class SceneManager
     private readonly Dictionary<string, Prefab> prefabs = new(StringComparer.Ordinal);
 
     // Scenes as read, by name: a definition is only ever copied from, and the loading screen alone comes back
-    // between every two scenes. Filled on the loaders' threads; a faulty file is not kept, so it is reported each time.
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, SceneDefinition> scenes = new(StringComparer.Ordinal);
+    // between every two scenes. Each is read once, on a loader's thread or ahead of time (a second asker waits for
+    // the first); a faulty file is not kept, so it is reported each time.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<SceneDefinition>> scenes = new(StringComparer.Ordinal);
 
     internal SceneManager(World world, TypeRegistry types)
     {
@@ -74,12 +75,45 @@ public sealed class SceneManager
         pendingName = name;
         pending = Task.Run(async () =>
         {
-            var scene = scenes.GetOrAdd(name, static (n, manager) => new SceneReader(manager.world.Assets, manager.types).ReadScene(n), this);
+            var scene = Definition(name);
             if (prepare is not null)
                 await prepare(leaveOut is null ? scene : scene.WithoutArt(id => leaveOut(name, id))).ConfigureAwait(false);
             return scene;
         });
         return true;
+    }
+
+    /// <summary>
+    /// Reads a scene's file in the background, ahead of the load that will ask for it, so that load has only the
+    /// host's preparing left to wait for. Unknown names and scenes read already are let be; a fault is reported by
+    /// the load.
+    /// </summary>
+    public void ReadAhead(string name)
+    {
+        if (scenes.ContainsKey(name) || !Exists(name)) return;
+        Task.Run(() =>
+        {
+            try { Definition(name); }
+            catch (Exception e) when (e is ContentException or IOException)
+            {
+                // The load that asks for the scene reads it again and reports the fault.
+            }
+        });
+    }
+
+    private SceneDefinition Definition(string name)
+    {
+        var read = scenes.GetOrAdd(name, static (n, manager) =>
+            new Lazy<SceneDefinition>(() => new SceneReader(manager.world.Assets, manager.types).ReadScene(n)), this);
+        try
+        {
+            return read.Value;
+        }
+        catch
+        {
+            scenes.TryRemove(new KeyValuePair<string, Lazy<SceneDefinition>>(name, read));
+            throw;
+        }
     }
 
     /// <summary>

@@ -77,6 +77,9 @@ public class LoadingScene : Behaviour
 
     public override void Start()
     {
+        // The wanted scene's file is read while the bar fills, and the one the game goes to after it while it plays.
+        ReadAhead(SceneNumber);
+        ReadAhead(SceneNumber + 1);
         LoadingBar!.FillAmount = 0;
         barFilled = false;
         LoadingTime = 0.6f;
@@ -102,6 +105,11 @@ public class LoadingScene : Behaviour
             goToNextScene();
         }
         if (percentageText is not null) percentageText.Text = AsksForInterstitial(SceneNumber) ? text : text_loading;
+    }
+
+    private void ReadAhead(int number)
+    {
+        if (number is >= 0 and < GameScenes) World.Scenes.ReadAhead(Table[number].Name);
     }
 
     private bool AsksForInterstitial(int n) =>

@@ -92,4 +92,25 @@ public sealed class SceneLoadingTests
         Assert.Equal("One", host.World.Scenes.ActiveSceneName);
         Assert.Contains(host.Log.Lines, l => l.Contains("content/scenes/Two.json:1: x: no component type \"Missing\""));
     }
+
+    [Fact]
+    public void A_scene_read_ahead_loads_as_read_and_a_fault_found_ahead_is_still_the_loads_to_report()
+    {
+        using var content = TwoScenes().Scene("Broken", """{ "objects": [{ "name": "x", "components": [{ "type": "Missing" }] }] }""");
+        using var host = TestHost.Create(content.Root);
+        host.LoadScene("One");
+
+        host.World.Scenes.ReadAhead("Two");
+        host.World.Scenes.ReadAhead("Broken");
+        host.World.Scenes.ReadAhead("Nowhere");
+        host.World.Scenes.ReadAhead("../One");
+        Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("error: ", StringComparison.Ordinal));
+
+        host.LoadScene("Two");
+        Assert.NotNull(host.Find("only-in-two"));
+        host.World.Scenes.LoadAsync("Broken");
+        host.Step();
+        Assert.Equal("Two", host.World.Scenes.ActiveSceneName);
+        Assert.Single(host.Log.Lines, l => l.Contains("content/scenes/Broken.json:1: x: no component type \"Missing\""));
+    }
 }
