@@ -84,7 +84,8 @@ public sealed partial class AssetCatalog
     {
         var path = ArtPath(id);
         if (!File.Exists(path)) throw new FileNotFoundException($"no art '{id}' (looked for {path})");
-        // Opened once: the opening lines give the size and pivot, then the whole file is checked for well-formed XML.
+        // Opened once: the opening lines give the size and pivot, then the whole file is checked for well-formed XML
+        // (unless a picture drawn from these very bytes is kept: it was read whole when the picture was made).
         // Unbuffered: the header is read into a buffer of its own and the XML reader has one too.
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
         Span<char> head = stackalloc char[HeadBytes];

@@ -77,9 +77,6 @@ public class LoadingScene : Behaviour
 
     public override void Start()
     {
-        // The wanted scene's file is read while the bar fills, and the one the game goes to after it while it plays.
-        ReadAhead(SceneNumber);
-        ReadAhead(SceneNumber + 1);
         LoadingBar!.FillAmount = 0;
         barFilled = false;
         LoadingTime = 0.6f;
@@ -128,6 +125,8 @@ public class LoadingScene : Behaviour
             name = Table[0].Name;
         }
         World.Scenes.LoadAsync(name);
+        // The scene the game goes to after this one has its file read while this one plays.
+        ReadAhead(SceneNumber + 1);
         if (ResumeRecord.IsCakeScene(SceneNumber) && Cakes.Chosen is { } cake) new ResumeRecord(Settings).Save(cake, SceneNumber);
         switch (banner)
         {
