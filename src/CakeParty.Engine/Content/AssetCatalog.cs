@@ -55,8 +55,10 @@ public sealed partial class AssetCatalog
     public IReadOnlyList<Sprite> AllSprites { get { lock (gate) return spriteList.ToArray(); } }
     public IReadOnlyList<AudioClip> AllClips { get { lock (gate) return clipList.ToArray(); } }
 
-    public bool HasArt(string id) => File.Exists(ArtPath(id));
-    public bool HasAudio(string id) => AudioPath(id) is not null;
+    // Art and audio read once are there for the run, as the scenes are: a scene names the same art many times over,
+    // and each name was a look at the disk.
+    public bool HasArt(string id) => sprites.ContainsKey(id) || File.Exists(ArtPath(id));
+    public bool HasAudio(string id) => clips.ContainsKey(id) || AudioPath(id) is not null;
 
     public string ArtPath(string id) => System.IO.Path.Combine(ArtFolder, id + ".svg");
 

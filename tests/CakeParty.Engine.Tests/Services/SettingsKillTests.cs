@@ -25,7 +25,8 @@ public sealed class SettingsKillTests
             using (var process = Process.Start(start)!)
             {
                 await process.StandardOutput.ReadLineAsync(); // the writer has read the file and begun
-                await Task.Delay(random.Next(0, 15));
+                // The writes happen on a worker: the first one is on disk some 20-30 ms after the writer began.
+                await Task.Delay(random.Next(0, 45));
                 process.Kill();
                 await process.WaitForExitAsync();
             }
