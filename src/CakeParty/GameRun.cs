@@ -129,6 +129,8 @@ public static class GameRun
             KeepRecords = false,
             WorldPicture = frame => Desktop.Rendering.SkiaWorldPicture.Of(frame, pictures),
             PictureKept = pictures.IsStored,
+            // Nothing is shown: a frame's drawing is built only for a photo, unless the run measures whole frames.
+            DrawEveryFrame = options.Stats,
         });
         var run = Prepare(options, host.World, error, out var exit);
         if (run is null) return exit;

@@ -11,11 +11,12 @@ namespace CakeParty.Game.Tests;
 public static class GameHost
 {
     /// <param name="dataFolder">Where the settings are kept: a second host on the same folder is the next run on the same device.</param>
-    public static HeadlessHost Create(bool offline = false, int framesPerSecond = 60, string? dataFolder = null)
+    public static HeadlessHost Create(bool offline = false, int framesPerSecond = 60, string? dataFolder = null, bool drawEveryFrame = true)
     {
         var host = new HeadlessHost(new HostOptions
         {
             GameAssemblies = [typeof(LoadingScene).Assembly], Offline = offline, FramesPerSecond = framesPerSecond, DataFolder = dataFolder,
+            DrawEveryFrame = drawEveryFrame,
         });
         GameStatics.ResetToProgramStart(host.World);
         return host;

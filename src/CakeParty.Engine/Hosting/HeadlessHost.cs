@@ -31,9 +31,11 @@ public sealed class HeadlessHost : IDisposable
         World = new World(new WorldServices(assets, types, new Settings(options.DataFolder, Log), Log, Sounds, app));
         World.Scenes.WaitForLoads = true;
         worldPicture = options.WorldPicture ?? FlatPicture.Of;
+        drawEveryFrame = options.DrawEveryFrame;
     }
 
     private readonly Func<DrawList, RgbaImage?> worldPicture;
+    private readonly bool drawEveryFrame;
 
     public World World { get; }
     public GameLog Log { get; }
@@ -49,14 +51,19 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    /// <summary>Runs frames: the world's frame, then the drawing pass (so drawing code runs in tests too).</summary>
+    /// <summary>
+    /// Runs frames: the world's frame, then the drawing pass (so drawing code runs in tests too), or only what of it
+    /// plays a part in the game when the host is not to draw every frame (<see cref="HostOptions.DrawEveryFrame"/>).
+    /// </summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
             World.Frame(FrameTime);
-            FrameBuilder.Build(World, Frame);
-            if (World.App.Pictures.Pending) World.App.Pictures.Fulfil(worldPicture(Frame));
+            var picture = World.App.Pictures.Pending;
+            if (drawEveryFrame || picture) FrameBuilder.Build(World, Frame);
+            else FrameBuilder.SkipDrawing(World);
+            if (picture) World.App.Pictures.Fulfil(worldPicture(Frame));
         }
     }
 

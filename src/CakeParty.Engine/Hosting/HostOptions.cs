@@ -27,6 +27,12 @@ public sealed record HostOptions
     /// <summary>Whether a picture drawn from an SVG file's very bytes is kept (see <see cref="Content.AssetCatalog"/>).</summary>
     public Func<string, bool>? PictureKept { get; init; }
 
+    /// <summary>
+    /// Build each frame's drawing, as a window would (tests, and runs that measure a frame's whole cost). Without it
+    /// a frame is drawn only when a picture of the world is asked for, and a play runs in a fraction of the time.
+    /// </summary>
+    public bool DrawEveryFrame { get; init; } = true;
+
     /// <summary>Copy log lines to standard error.</summary>
     public bool EchoLog { get; init; }
 

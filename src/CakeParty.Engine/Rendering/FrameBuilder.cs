@@ -54,6 +54,12 @@ public static class FrameBuilder
             if (canvases[i].AboveOverlay && canvases[i].Object.ActiveInHierarchy) AddInterface(canvases[i].Object, list);
     }
 
+    /// <summary>
+    /// A frame that is not drawn: only what building it does to the game runs, the overlay pass (where a fade
+    /// steps), so that the game plays on exactly as when every frame is drawn.
+    /// </summary>
+    public static void SkipDrawing(World world) => world.RunOverlayPass();
+
     private static void AddWorld(SceneObject o, DrawList list, in ScreenView view)
     {
         if (!o.ActiveSelf) return;

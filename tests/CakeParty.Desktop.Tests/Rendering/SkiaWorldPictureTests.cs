@@ -26,13 +26,18 @@ public sealed class SkiaWorldPictureTests
         }
         """;
 
-    [Fact]
-    public void The_world_is_drawn_from_its_svg_art_where_the_frame_puts_it_tinted_and_without_the_interface()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a host that draws no frame draws the one the picture is asked in
+    public void The_world_is_drawn_from_its_svg_art_where_the_frame_puts_it_tinted_and_without_the_interface(bool drawEveryFrame)
     {
         using var folder = new TempFolder();
         folder.File("scenes/Photo.json", Scene);
         folder.File("art/square.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100"><rect width="100" height="100" fill="#ffffff"/></svg>""");
-        using var host = new HeadlessHost(new HostOptions { ContentRoot = folder.Path, WorldPicture = f => SkiaWorldPicture.Of(f, new PictureCache(null)) });
+        using var host = new HeadlessHost(new HostOptions
+        {
+            ContentRoot = folder.Path, WorldPicture = f => SkiaWorldPicture.Of(f, new PictureCache(null)), DrawEveryFrame = drawEveryFrame,
+        });
         host.LoadScene("Photo");
         RgbaImage? picture = null;
         host.World.App.Pictures.Request(p => picture = p);

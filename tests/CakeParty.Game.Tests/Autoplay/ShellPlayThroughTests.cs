@@ -25,6 +25,31 @@ public sealed class ShellPlayThroughTests
     }
 
     [Fact]
+    public void A_play_whose_frames_are_not_drawn_goes_frame_for_frame_as_one_whose_frames_are()
+    {
+        // The screen's fade steps in the drawing pass (and the hint hand waits for it): a host that draws nothing
+        // must still run that part of it.
+        List<(string Scene, int Frame, float Fade)> Play(bool drawEveryFrame)
+        {
+            using var host = GameHost.Create(drawEveryFrame: drawEveryFrame);
+            var frames = 0;
+            var seen = new List<(string, int, float)>();
+            void Look() => seen.Add((host.World.Scenes.ActiveSceneName, frames, ScreenFader.instance?.a ?? -1));
+            host.World.Scenes.SceneStarted += _ => Look();
+            var player = new AutoPlayer(host.World, Cake.Rainbow, until: "Ingredients");
+            host.LoadScene(LoadingScene.SceneName);
+            Assert.Equal(AutoplayStatus.Finished, host.Play(player, 120f, () =>
+            {
+                if (++frames % 20 == 0) Look();
+            }));
+            Assert.Equal(drawEveryFrame, host.Frame.Count > 0);
+            return seen;
+        }
+
+        Assert.Equal(Play(drawEveryFrame: true), Play(drawEveryFrame: false));
+    }
+
+    [Fact]
     public void The_player_stops_at_the_wanted_scene_and_reports_what_it_waited_for_when_stuck()
     {
         using var host = GameHost.Create();
