@@ -3,8 +3,12 @@
 
 Builds both (Native AOT, Release), then runs them alternately in 720 x 1080 windows and prints the medians and their
 ratios: the first frame on screen after the process started, and peak resident memory. A few plays to a later scene
-add the longest frame, the garbage collections, and how soon the game is gone after it was asked to quit; one
-headless play gives game seconds per wall second, the process start included.
+add the longest frame, the garbage collections, and how soon the game is gone after it was asked to quit; a few
+headless plays give game seconds per wall second, the process start included (their median).
+
+Memory is also compared with the bare window drawing a texture and a line of text in its frame (--textured): under a
+software GPU that first textured draw alone costs the process some 20 MiB of shader compiler, which any program that
+draws a picture pays.
 
     python3 bench/startup.py [--runs 20] [--plays 3] [--until Baking] [--no-build]
 
@@ -99,7 +103,7 @@ def main():
     try:
         env = isolated_env(work)
         window = ["--window", "720x1080", "--mute", "--stats"]
-        game_first, bare_first, game_start_mem, bare_mem = [], [], [], []
+        game_first, bare_first, game_start_mem, bare_mem, textured_mem = [], [], [], [], []
         for i in range(args.runs):
             text, mem, *_ = run([GAME, *window, "--seconds", "0.5", "--data-dir", os.path.join(work, "data")], env, 30)
             game_first.append(first_frame(text))
@@ -107,8 +111,10 @@ def main():
             text, mem, *_ = run([BARE], env, 30)
             bare_first.append(first_frame(text))
             bare_mem.append(mem)
+            _, mem, *_ = run([BARE, "--textured"], env, 30)
+            textured_mem.append(mem)
             print(f"  run {i + 1:2}: game {game_first[-1]:4} ms {game_start_mem[-1]:6.1f} MiB   "
-                  f"bare {bare_first[-1]:4} ms {bare_mem[-1]:6.1f} MiB", flush=True)
+                  f"bare {bare_first[-1]:4} ms {bare_mem[-1]:6.1f} MiB   textured {textured_mem[-1]:6.1f} MiB", flush=True)
 
         play_mem, longest, longest_in, gcs, exits = [], [], [], [], []
         for i in range(args.plays):
@@ -128,10 +134,13 @@ def main():
             print(f"  play {i + 1}: {mem:6.1f} MiB, longest frame {longest[-1]:.1f} ms ({longest_in[-1]}), gc {gcs[-1]}, "
                   f"gone {exits[-1] * 1000:.0f} ms after the quit", flush=True)
 
-        start = time.monotonic()
-        text, *_ = run([GAME, "--headless", "--autoplay", "--cake", args.cake, "--until", args.until,
-                        "--data-dir", os.path.join(work, "data")], env, 120)
-        wall = time.monotonic() - start
+        walls = []
+        for _ in range(5):
+            start = time.monotonic()
+            text, *_ = run([GAME, "--headless", "--autoplay", "--cake", args.cake, "--until", args.until,
+                            "--data-dir", os.path.join(work, "data")], env, 120)
+            walls.append(time.monotonic() - start)
+        wall = statistics.median(walls)
         game_seconds = float([m for m in SCENE.finditer(text)][-1].group(2))
     finally:
         shutil.rmtree(work, ignore_errors=True)
@@ -141,12 +150,16 @@ def main():
     ratio_line("peak resident memory, start-up", game_start_mem, bare_mem, "MiB", 1.5)
     if play_mem:
         ratio_line(f"peak resident memory, play to {args.until}", play_mem, bare_mem, "MiB", 1.5)
+    print("against the bare window drawing a texture and a line of text:")
+    ratio_line("  peak resident memory, start-up", game_start_mem, textured_mem, "MiB", 1.5)
+    if play_mem:
+        ratio_line(f"  peak resident memory, play to {args.until}", play_mem, textured_mem, "MiB", 1.5)
         print(f"{'longest frame in a play':<34} {max(longest):.1f} ms (goal: none over 50 ms)")
         print(f"{'garbage collections in a play':<34} gen0/1/2 {', '.join('/'.join(map(str, g)) if g else '?' for g in gcs)} (goal: 0)")
         print(f"{'exit after the quit request':<34} median {statistics.median(exits) * 1000:.0f} ms, "
               f"max {max(exits) * 1000:.0f} ms (goal: < 200 ms)")
     print(f"{'headless play, process included':<34} {game_seconds / wall:.0f} x "
-          f"({game_seconds:.1f} s of game in {wall:.2f} s; goal >= 1000 x)")
+          f"({game_seconds:.1f} s of game in {wall:.3f} s, the median of {len(walls)}; goal >= 1000 x)")
 
 
 if __name__ == "__main__":
