@@ -24,7 +24,7 @@ namespace CakeParty.Desktop.Rendering;
 public sealed class ArtCache : IDisposable
 {
     /// <summary>Logical pixels per world unit under the main camera at its usual half-height of 5 units.</summary>
-    public const float BasePixelsPerUnit = World.ScreenHeight / 10f;
+    public const float BasePixelsPerUnit = Camera.UsualPixelsPerUnit;
 
     /// <summary>How much larger than its texture a sprite may be drawn before it is rasterised again.</summary>
     private const float GrowBeyond = 1.25f;
@@ -83,6 +83,7 @@ public sealed class ArtCache : IDisposable
     private readonly ConcurrentDictionary<int, byte> broken = new();
     private readonly ConcurrentDictionary<string, PreparedArt> prepared = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<int, byte> mipmapped = new();
+    private readonly ConcurrentDictionary<int, float> drawnShares = new();
     private volatile bool sceneStarted;
     private long queuedBytes;
     private Slot[] slots = new Slot[256];
@@ -130,28 +131,37 @@ public sealed class ArtCache : IDisposable
     }
 
     /// <summary>
-    /// Rasterises the scene's art. Once a scene has started, the task completes when the art has all been
-    /// uploaded (or found broken), a little each frame; the first scene's art is uploaded all at once, before
-    /// the first frame that draws it, as nothing is on screen to keep moving.
+    /// Rasterises the scene's art, each at the size the scene draws it (art the scene shows only in smaller
+    /// interface images at that size, the rest at its own). Once a scene has started, the task completes when the
+    /// art has all been uploaded (or found broken), a little each frame; the first scene's art is uploaded all at
+    /// once, before the first frame that draws it, as nothing is on screen to keep moving.
     /// </summary>
     private Task PrepareNow(SceneDefinition scene)
     {
         var sprites = new List<Sprite>(scene.ArtIds.Count);
         foreach (var id in scene.ArtIds) sprites.Add(assets.GetSprite(id));
+        // Kept for the art made when first drawn too (a pop-up's), which is listed there but not prepared.
+        foreach (var s in sprites) drawnShares.TryRemove(s.Index, out _);
+        foreach (var (id, share) in scene.DrawnShares) drawnShares[assets.GetSprite(id).Index] = share;
         prepared[scene.Name] = new PreparedArt(Interlocked.Increment(ref prepareSequence), sprites.ConvertAll(s => s.Index).ToHashSet());
         var scale = windowScale;
-        var ppu = BasePixelsPerUnit * scale;
-        var todo = sprites.FindAll(s => Ask(s, ppu));
+        var todo = new List<(Sprite Sprite, float PixelsPerUnit)>(sprites.Count);
+        foreach (var s in sprites)
+        {
+            var ppu = Capped(s, BasePixelsPerUnit * scale * DrawnShare(s));
+            if (Ask(s, ppu)) todo.Add((s, ppu));
+        }
         if (!sceneStarted)
         {
-            Parallel.ForEach(todo, s => RasterInto(s, ppu, scale, null));
+            Parallel.ForEach(todo, job => RasterInto(job.Sprite, job.PixelsPerUnit, scale, null));
             return Task.CompletedTask;
         }
+        letGoWanted = true;
         var batch = new UploadBatch(todo.Count);
-        Parallel.ForEach(todo, BackgroundRasterising, s =>
+        Parallel.ForEach(todo, BackgroundRasterising, job =>
         {
             while (Interlocked.Read(ref queuedBytes) > QueuedBytesLimit) Thread.Sleep(2);
-            RasterInto(s, ppu, scale, batch);
+            RasterInto(job.Sprite, job.PixelsPerUnit, scale, batch);
         });
         batch.Done();
         return batch.Uploaded;
@@ -163,6 +173,11 @@ public sealed class ArtCache : IDisposable
     /// </summary>
     public void Pump(TimeSpan budget)
     {
+        if (letGoWanted)
+        {
+            letGoWanted = false;
+            LetGoUnused();
+        }
         var start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(start) < budget && ready.TryDequeue(out var raster))
         {
@@ -199,7 +214,7 @@ public sealed class ArtCache : IDisposable
             if (broken.ContainsKey(sprite.Index) || asked.ContainsKey(sprite.Index)) return false;
             // Deciding reads the file system (the SVG's length, whether its picture is kept): that counts too.
             var start = Stopwatch.GetTimestamp();
-            var ppu = Capped(sprite, MathF.Max(BasePixelsPerUnit * windowScale, neededPixelsPerUnit));
+            var ppu = Capped(sprite, MathF.Max(BasePixelsPerUnit * windowScale * DrawnShare(sprite), neededPixelsPerUnit));
             var (w, h) = PixelSize(sprite, ppu);
             var plain = IsPlain(sprite);
             var now = drawnNow < DrawNowBudget && (plain || ((long)w * h <= DrawNowPixels && pictures.IsStored(sprite.Path)));
@@ -255,20 +270,36 @@ public sealed class ArtCache : IDisposable
     }
 
     /// <summary>
-    /// A scene has started: textures that neither it, a scene still loading, nor a live object (one kept across
-    /// scenes) uses are released.
+    /// A scene has started: textures that neither it, a scene still loading, nor a shown object (one kept across
+    /// scenes, or made when shown) uses are released.
     /// </summary>
     public void OnSceneStarted(string name, World world)
     {
         sceneStarted = true;
-        if (!prepared.TryGetValue(name, out var current)) return;
+        this.world = world;
+        currentScene = name;
+        LetGoUnused();
+    }
+
+    private World? world;
+    private string? currentScene;
+    private volatile bool letGoWanted;
+
+    /// <summary>
+    /// Releases the textures that neither the current scene, a scene still loading, nor an object now shown uses: the
+    /// previous scene's once a scene starts, and, once the next scene is being prepared, the art of pop-ups made when
+    /// shown and since closed, so that it is not in memory beside the next scene's. Art asked for again is made again.
+    /// </summary>
+    private void LetGoUnused()
+    {
+        if (world is null || currentScene is null || !prepared.TryGetValue(currentScene, out var current)) return;
         var keep = new HashSet<int>(current.Sprites);
         foreach (var (other, art) in prepared)
         {
             if (art.Sequence > current.Sequence) keep.UnionWith(art.Sprites);
-            else if (other != name) prepared.TryRemove(other, out _);
+            else if (other != currentScene) prepared.TryRemove(other, out _);
         }
-        foreach (var root in world.Roots) CollectLive(root, keep);
+        foreach (var root in world.Roots) CollectShown(root, keep);
         for (var i = 0; i < slots.Length; i++)
         {
             ref var slot = ref slots[i];
@@ -280,8 +311,9 @@ public sealed class ArtCache : IDisposable
         }
     }
 
-    private static void CollectLive(SceneObject o, HashSet<int> into)
+    private static void CollectShown(SceneObject o, HashSet<int> into)
     {
+        if (!o.ActiveSelf) return;
         foreach (var c in o.Components)
         {
             switch (c)
@@ -292,12 +324,11 @@ public sealed class ArtCache : IDisposable
                 case ParticleBurst burst: foreach (var s in burst.Sprites) into.Add(s.Index); break;
             }
         }
-        for (var i = 0; i < o.ChildCount; i++) CollectLive(o.GetChild(i), into);
+        for (var i = 0; i < o.ChildCount; i++) CollectShown(o.GetChild(i), into);
     }
 
     private bool Ask(Sprite sprite, float ppu)
     {
-        ppu = Capped(sprite, ppu);
         while (true)
         {
             if (asked.TryGetValue(sprite.Index, out var have))
@@ -329,6 +360,9 @@ public sealed class ArtCache : IDisposable
     }
 
     private bool Mipmapped(Sprite sprite) => mipmapped.ContainsKey(sprite.Index);
+
+    /// <summary>The share of its own size a scene draws the sprite at, where it is only ever drawn smaller (else 1).</summary>
+    private float DrawnShare(Sprite sprite) => drawnShares.TryGetValue(sprite.Index, out var share) ? share : 1f;
 
     private MipChain? RasterNow(Sprite sprite, float ppu, bool mipmaps)
     {

@@ -11,6 +11,8 @@ internal abstract class ContentValue
 
 internal sealed class ConstantValue(object? value) : ContentValue
 {
+    public object? Value => value;
+
     public override object? Resolve(BuildScope scope) => value;
 }
 

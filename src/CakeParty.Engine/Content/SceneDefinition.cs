@@ -5,12 +5,14 @@ namespace CakeParty.Engine.Content;
 /// <summary>A scene file, read and checked, ready to be built into objects.</summary>
 public sealed class SceneDefinition
 {
-    internal SceneDefinition(string name, string file, IReadOnlyList<ObjectDefinition> roots, IReadOnlyCollection<string> art)
+    internal SceneDefinition(string name, string file, IReadOnlyList<ObjectDefinition> roots, IReadOnlyCollection<string> art,
+        IReadOnlyDictionary<string, float> drawnShares)
     {
         Name = name;
         File = file;
         Roots = roots;
         ArtIds = art;
+        DrawnShares = drawnShares;
     }
 
     public string Name { get; }
@@ -24,8 +26,17 @@ public sealed class SceneDefinition
     /// </summary>
     public IReadOnlyCollection<string> ArtIds { get; }
 
+    /// <summary>
+    /// Art the scene shows only in interface images drawn smaller than the art's own size (its size in units at
+    /// <see cref="Rendering.Camera.UsualPixelsPerUnit"/>): for each, the largest share of that size it is drawn at,
+    /// so that a backend need not make it larger. Art used any other way (a sprite in the world, a field that code
+    /// swaps in) is not listed, as it may be drawn whole.
+    /// </summary>
+    public IReadOnlyDictionary<string, float> DrawnShares { get; }
+
     /// <summary>The same scene with fewer art ids to prepare.</summary>
-    public SceneDefinition WithoutArt(Func<string, bool> leaveOut) => new(Name, File, Roots, ArtIds.Where(id => !leaveOut(id)).ToList());
+    public SceneDefinition WithoutArt(Func<string, bool> leaveOut) =>
+        new(Name, File, Roots, ArtIds.Where(id => !leaveOut(id)).ToList(), DrawnShares);
 }
 
 /// <summary>One object of a scene or prefab file. Each use of a prefab gets its own copy of these nodes.</summary>

@@ -1,9 +1,11 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using CakeParty.Engine.Audio;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
+using CakeParty.Engine.UI;
 
 namespace CakeParty.Engine.Content;
 
@@ -20,6 +22,7 @@ public sealed class SceneReader
     private readonly ValueReader values;
     private readonly Dictionary<string, Prefab> prefabs = new(StringComparer.Ordinal);
     private readonly HashSet<string> art = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> artUses = new(StringComparer.Ordinal);
 
     // Above zero while reading inside an object marked "artWhenShown": its art is checked but not prepared.
     private int whenShownDepth;
@@ -58,7 +61,42 @@ public sealed class SceneReader
         foreach (var item in list.Items) scope.Roots.Add(ReadObject(item, "", at));
         scope.Resolve();
         foreach (var root in scope.Roots) CheckWiring(root);
-        return new SceneDefinition(name, shown, scope.Roots, art);
+        return new SceneDefinition(name, shown, scope.Roots, art, DrawnShares(scope.Roots));
+    }
+
+    // Every use of an art id in the file is counted as it is read; an id whose every use is an interface image of a
+    // known size gets its largest drawn share (SceneDefinition.DrawnShares). Prefabs the scene's code builds (pop-ups)
+    // count as they are, at the scale their own file gives them.
+    private Dictionary<string, float> DrawnShares(List<ObjectDefinition> roots)
+    {
+        var images = new Dictionary<string, (float Share, int Uses)>(StringComparer.Ordinal);
+        foreach (var root in roots) CollectImageShares(root, Vector2.One, images);
+        foreach (var prefab in prefabs.Values) CollectImageShares(prefab.Root, Vector2.One, images);
+        var shares = new Dictionary<string, float>(StringComparer.Ordinal);
+        foreach (var (id, (share, uses)) in images)
+            if (share < 1f && artUses.GetValueOrDefault(id) == uses) shares[id] = share;
+        return shares;
+    }
+
+    private static void CollectImageShares(ObjectDefinition o, Vector2 scale, Dictionary<string, (float Share, int Uses)> into)
+    {
+        scale *= new Vector2(MathF.Abs(o.Scale.X), MathF.Abs(o.Scale.Y));
+        foreach (var c in o.Components)
+        {
+            if (c.Type != typeof(UIImage)) continue;
+            Sprite? sprite = null;
+            var size = UIElement.DefaultSize;
+            foreach (var f in c.Fields)
+            {
+                if (f.Member.Name == nameof(UIImage.Sprite) && f.Value is ConstantValue { Value: Sprite s }) sprite = s;
+                else if (f.Member.Name == nameof(UIElement.Size) && f.Value is ConstantValue { Value: Vector2 v }) size = v;
+            }
+            if (sprite is null || sprite.Size.X <= 0 || sprite.Size.Y <= 0) continue;
+            var drawn = size * scale / (sprite.Size * Camera.UsualPixelsPerUnit);
+            ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(into, sprite.Id, out _);
+            entry = (MathF.Max(entry.Share, MathF.Max(MathF.Abs(drawn.X), MathF.Abs(drawn.Y))), entry.Uses + 1);
+        }
+        foreach (var child in o.Children) CollectImageShares(child, scale, into);
     }
 
     /// <summary>A prefab, read once per reader; copies are made from it at run time.</summary>
@@ -78,6 +116,7 @@ public sealed class SceneReader
     {
         if (!IsSafeName(id) || !assets.HasArt(id)) throw at.Error(json, $"no art \"{id}\" (content/art/{id}.svg is missing)");
         if (whenShownDepth == 0) art.Add(id);
+        CollectionsMarshal.GetValueRefOrAddDefault(artUses, id, out _)++;
         try { return assets.GetSprite(id); }
         catch (Exception e) when (e is IOException or InvalidDataException or FormatException or System.Xml.XmlException)
         {

@@ -9,7 +9,13 @@ namespace CakeParty.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    public float OrthographicSize { get; set; } = 5f;
+    /// <summary>The half-height most scenes' cameras have, in world units; art is made for it.</summary>
+    public const float UsualOrthographicSize = 5f;
+
+    /// <summary>Logical-screen pixels per world unit under a camera of <see cref="UsualOrthographicSize"/>.</summary>
+    public const float UsualPixelsPerUnit = World.ScreenHeight / (2f * UsualOrthographicSize);
+
+    public float OrthographicSize { get; set; } = UsualOrthographicSize;
     public float Aspect { get; set; } = (float)World.ScreenWidth / World.ScreenHeight;
     public Color Background { get; set; } = Color.FromHex("#fff1e6");
 

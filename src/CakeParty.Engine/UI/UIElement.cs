@@ -6,7 +6,9 @@ namespace CakeParty.Engine.UI;
 /// <summary>A rectangle of the user interface, centred on its object, sized in canvas units.</summary>
 public abstract class UIElement : Component
 {
-    public Vector2 Size { get; set; } = new(100, 100);
+    public static readonly Vector2 DefaultSize = new(100, 100);
+
+    public Vector2 Size { get; set; } = DefaultSize;
     public bool Enabled { get; set; } = true;
 
     /// <summary>Takes presses (and hides whatever lies behind it from the pointer).</summary>

@@ -145,6 +145,36 @@ public sealed class SceneFileTests
     }
 
     [Fact]
+    public void Art_shown_only_in_smaller_interface_images_is_listed_with_the_largest_share_it_is_drawn_at()
+    {
+        // A square is 40 px of art, 0.4 units: 43.2 logical pixels at the usual camera.
+        using var content = new ContentFixture()
+            .Art("ring").Art("star").Art("big")
+            .Prefab("badge", """{ "name": "Badge", "components": [{ "type": "UIImage", "sprite": "art:ring", "size": [32.4, 10] }] }""")
+            .Scene("S", """
+                { "objects": [
+                    { "name": "Canvas", "components": [{ "type": "Canvas" }], "children": [
+                        { "name": "Ring", "components": [{ "type": "UIImage", "sprite": "art:ring", "size": [21.6, 21.6] }] },
+                        { "prefab": "prefab:badge" },
+                        { "name": "Half", "scale": 0.5, "children": [
+                            { "name": "Star", "components": [{ "type": "UIImage", "sprite": "art:star", "size": [43.2, 43.2] }] },
+                            { "name": "Big", "components": [{ "type": "UIImage", "sprite": "art:big", "size": [129.6, 40] }] }
+                        ] },
+                        { "name": "Dot", "components": [{ "type": "UIImage", "sprite": "art:dot" }] }
+                    ] },
+                    { "name": "Also in the world", "components": [{ "type": "Wired", "picture": "art:star" }] }
+                ] }
+                """);
+        var scene = new SceneReader(new AssetCatalog(content.Root), new TypeRegistry(typeof(SceneFileTests).Assembly)).ReadScene("S");
+
+        // The ring is drawn at half its size and at three quarters in the prefab; the star is also a behaviour's picture,
+        // which may be drawn whole; the big square is drawn at 1.5 times its size under the half scale, the dot at the
+        // default 100 x 100, larger than its own 108 x 54.
+        Assert.Equal(["ring"], scene.DrawnShares.Keys);
+        Assert.Equal(0.75f, scene.DrawnShares["ring"], 3);
+    }
+
+    [Fact]
     public void Art_the_game_leaves_out_is_not_prepared_but_the_scene_still_has_it()
     {
         using var content = new ContentFixture().Art("star").Scene("S", """
