@@ -619,11 +619,19 @@ def ad_banner():
     defs += d3
     body.append(place(cake2, 594, 62, 0.2))
     body += play_button(672, 60, 38)
-    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{Wb}" height="{Hb}" viewBox="0 0 {Wb} {Hb}">\n'
+    return (f'<svg xmlns="http://www.w3.org/2000/svg" {screen_size(Wb, Hb)} viewBox="0 0 {Wb} {Hb}">\n'
             '  <!-- house ad strip for the top of the screen: a white tag at the left (x 14..90) for the word "Ad", a strawberry\n'
             '       cake, a cream band (x 236..560, y 12..66) for the game\'s name over five stars, a rainbow cake and a play\n'
             '       button; pivot at the centre. Drawn by tools/art/cake-panels.py. -->\n'
             f'  <defs>\n{defs}  </defs>\n' + "\n".join(body) + "\n</svg>\n")
+
+
+def screen_size(w, h):
+    """The width and height attributes of art drawn in screen pixels: a file's size is in world units (100 a unit), and
+    the 1080-pixel-tall screen is 10 units, so the art is made at the size it is shown."""
+    def units(px):
+        return f"{px * 1000 / 1080:.3f}".rstrip("0").rstrip(".")
+    return f'width="{units(w)}" height="{units(h)}"'
 
 
 def ad_fullscreen():
@@ -664,7 +672,7 @@ def ad_fullscreen():
                     f'Q{f(x - q)},{f(y + q)} {x - r},{y} Q{f(x - q)},{f(y - q)} {x},{y - r} Z" fill="#ffd166" '
                     f'stroke="{OUTLINE}" stroke-width="4.5" stroke-linejoin="round"/>')
     body += play_button(360, 1000, 62)
-    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{Wf}" height="{Hf}" viewBox="0 0 {Wf} {Hf}">\n'
+    return (f'<svg xmlns="http://www.w3.org/2000/svg" {screen_size(Wf, Hf)} viewBox="0 0 {Wf} {Hf}">\n'
             '  <!-- full-screen house ad: a title ribbon (cream band x 116..604, y 114..206, for the game\'s name) over five stars,\n'
             '       the rainbow cake large in the middle, the five other cakes on a shelf and a big play button at the bottom.\n'
             '       The top-right corner stays calm for the close button; pivot at the centre. Drawn by tools/art/cake-panels.py. -->\n'
