@@ -19,7 +19,8 @@ namespace CakeParty.Desktop.Rendering;
 /// A sprite drawn larger than its texture, or a window that changed size, gets a new raster in the background
 /// while the old texture stands in; one drawn smaller gets mipmap levels the same way. A picture of one flat
 /// colour is kept as a 3 × 3 patch, so stretching it over the screen is drawing a filled rectangle.
-/// Textures no loaded scene uses are let go when a scene starts.
+/// Textures no loaded scene uses are let go when a scene starts, and those of pop-ups since closed when the next
+/// scene's art is being made.
 /// </summary>
 public sealed class ArtCache : IDisposable
 {
@@ -85,6 +86,9 @@ public sealed class ArtCache : IDisposable
     private readonly ConcurrentDictionary<int, byte> mipmapped = new();
     private readonly ConcurrentDictionary<int, float> drawnShares = new();
     private volatile bool sceneStarted;
+    private volatile bool letGoWanted;
+    private World? world;
+    private string? currentScene;
     private long queuedBytes;
     private Slot[] slots = new Slot[256];
     private volatile float windowScale;
@@ -280,10 +284,6 @@ public sealed class ArtCache : IDisposable
         currentScene = name;
         LetGoUnused();
     }
-
-    private World? world;
-    private string? currentScene;
-    private volatile bool letGoWanted;
 
     /// <summary>
     /// Releases the textures that neither the current scene, a scene still loading, nor an object now shown uses: the
