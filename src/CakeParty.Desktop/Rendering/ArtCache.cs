@@ -24,9 +24,6 @@ namespace CakeParty.Desktop.Rendering;
 /// </summary>
 public sealed class ArtCache : IDisposable
 {
-    /// <summary>Logical pixels per world unit under the main camera at its usual half-height of 5 units.</summary>
-    public const float BasePixelsPerUnit = Camera.UsualPixelsPerUnit;
-
     /// <summary>How much larger than its texture a sprite may be drawn before it is rasterised again.</summary>
     private const float GrowBeyond = 1.25f;
 
@@ -152,7 +149,7 @@ public sealed class ArtCache : IDisposable
         var todo = new List<(Sprite Sprite, float PixelsPerUnit)>(sprites.Count);
         foreach (var s in sprites)
         {
-            var ppu = Capped(s, BasePixelsPerUnit * scale * DrawnShare(s));
+            var ppu = Capped(s, Camera.UsualPixelsPerUnit * scale * DrawnShare(s));
             if (Ask(s, ppu)) todo.Add((s, ppu));
         }
         if (!sceneStarted)
@@ -218,7 +215,7 @@ public sealed class ArtCache : IDisposable
             if (broken.ContainsKey(sprite.Index) || asked.ContainsKey(sprite.Index)) return false;
             // Deciding reads the file system (the SVG's length, whether its picture is kept): that counts too.
             var start = Stopwatch.GetTimestamp();
-            var ppu = Capped(sprite, MathF.Max(BasePixelsPerUnit * windowScale * DrawnShare(sprite), neededPixelsPerUnit));
+            var ppu = Capped(sprite, MathF.Max(Camera.UsualPixelsPerUnit * windowScale * DrawnShare(sprite), neededPixelsPerUnit));
             var (w, h) = PixelSize(sprite, ppu);
             var plain = IsPlain(sprite);
             var now = drawnNow < DrawNowBudget && (plain || ((long)w * h <= DrawNowPixels && pictures.IsStored(sprite.Path)));
@@ -264,8 +261,9 @@ public sealed class ArtCache : IDisposable
         {
             ref var slot = ref slots[i];
             if (!slot.Loaded) continue;
-            var zoom = MathF.Max(1f, slot.PixelsPerUnit / (BasePixelsPerUnit * old));
-            var ppu = Capped(slot.Sprite!, zoom * BasePixelsPerUnit * newWindowScale);
+            // Never below the share its scene draws it at, so art made smaller for the interface stays so.
+            var zoom = MathF.Max(DrawnShare(slot.Sprite!), slot.PixelsPerUnit / (Camera.UsualPixelsPerUnit * old));
+            var ppu = Capped(slot.Sprite!, zoom * Camera.UsualPixelsPerUnit * newWindowScale);
             asked[i] = ppu;
             jobs.Add((slot.Sprite!, ppu));
         }
