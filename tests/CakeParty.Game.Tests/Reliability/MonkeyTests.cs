@@ -17,8 +17,9 @@ namespace CakeParty.Game.Tests.Reliability;
 /// things that can be touched. After each episode the scene is left to
 /// settle and checked, then the built-in player must still get from a fresh start of the scene to the next one.
 /// MONKEY_EVENTS sets the events per scene and cake (a few thousand by default); MONKEY_SEED replays one episode.
+/// Each scene's row plays in a process of its own, all of them at once.
 /// </summary>
-[Collection(GameCollection.Name)]
+[Collection(OwnProcess.Name)]
 public sealed class MonkeyTests
 {
     private const int EventsPerEpisode = 500;
@@ -28,15 +29,20 @@ public sealed class MonkeyTests
     public static TheoryData<int, string> Scenes()
     {
         var data = new TheoryData<int, string>();
-        using var host = GameHost.Create();
         for (var n = 0; LoadingScene.NameOf(n) is { } name; n++)
-            if (host.World.Scenes.Exists(name) && ScenePlans.All.Any(p => p.Scene == name)) data.Add(n, name);
+            if (ScenePlans.All.Any(p => p.Scene == name)) data.Add(n, name);
         return data;
     }
 
+    /// <summary>Every row's process, started together when the first row runs.</summary>
+    private static readonly Lazy<Dictionary<(int, string), Task>> Rows = new(() =>
+        Scenes().ToDictionary(row => ((int)row[0], (string)row[1]), row => OwnProcess.Run(PlayScene, row[0], row[1])));
+
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Random_play_never_breaks_a_scene(int number, string scene)
+    public Task Random_play_never_breaks_a_scene(int number, string scene) => Rows.Value[(number, scene)];
+
+    private static void PlayScene(int number, string scene)
     {
         var episodes = Math.Max(1, EventsPerSceneAndCake / EventsPerEpisode);
         var only = ReadEnv("MONKEY_SEED");
