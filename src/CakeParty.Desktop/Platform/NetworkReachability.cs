@@ -9,7 +9,7 @@ namespace CakeParty.Desktop.Platform;
 /// </summary>
 public sealed class NetworkReachability
 {
-    public const long RefreshMilliseconds = 5000;
+    private const long RefreshMilliseconds = 5000;
 
     private readonly bool offline;
     private readonly Func<bool> isNetworkAvailable;

@@ -5,6 +5,9 @@ namespace CakeParty.Desktop.Tests.Platform;
 
 public sealed class NetworkReachabilityTests
 {
+    /// <summary>How long an answer is kept, in milliseconds.</summary>
+    private const long Kept = 5000;
+
     private long now = 1_000_000;
     private bool up = true;
     private int asked;
@@ -23,19 +26,19 @@ public sealed class NetworkReachabilityTests
     }
 
     [Fact]
-    public void The_answer_is_kept_for_its_interval_and_then_asked_again()
+    public void The_answer_is_kept_for_5_s_and_then_asked_again()
     {
         var reachability = Create();
         reachability.Current();
         up = false;
-        now += NetworkReachability.RefreshMilliseconds - 1;
+        now += Kept - 1;
         Assert.Equal(Reachability.ViaLocalAreaNetwork, reachability.Current());
         Assert.Equal(1, asked);
 
         now += 1;
         Assert.Equal(Reachability.NotReachable, reachability.Current());
         up = true;
-        now += NetworkReachability.RefreshMilliseconds;
+        now += Kept;
         Assert.Equal(Reachability.ViaLocalAreaNetwork, reachability.Current());
         Assert.Equal(3, asked);
     }
@@ -44,7 +47,7 @@ public sealed class NetworkReachabilityTests
     public void Offline_wins_without_asking_the_system()
     {
         var reachability = Create(offline: true);
-        for (var i = 0; i < 3; i++, now += NetworkReachability.RefreshMilliseconds)
+        for (var i = 0; i < 3; i++, now += Kept)
             Assert.Equal(Reachability.NotReachable, reachability.Current());
         Assert.Equal(0, asked);
     }

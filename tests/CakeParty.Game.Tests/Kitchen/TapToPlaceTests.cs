@@ -175,6 +175,24 @@ public sealed class TapToPlaceTests
         Assert.False(host.Require("flour" + LiftGlow.NameSuffix).ActiveInHierarchy);
     }
 
+    /// <summary>A press let go within 0.5 s and 24 logical pixels of where it went down is a tap; any longer or farther, a drag.</summary>
+    [Theory]
+    [InlineData(0.45f, 0f, true)]
+    [InlineData(0.55f, 0f, false)]
+    [InlineData(0.1f, 22f, true)]
+    [InlineData(0.1f, 26f, false)]
+    public void A_press_is_a_tap_that_lifts_the_item_only_if_let_go_within_half_a_second_and_24_pixels(float held, float moved, bool lifted)
+    {
+        using var host = Open("Ingredients", null);
+        var flour = host.Require("flour");
+        var at = ScreenPoints.Of(flour);
+        host.Press(at);
+        host.Move(at + new Vector2(0, moved));
+        host.StepSeconds(held);
+        host.Release();
+        Assert.Equal(lifted, flour.Require<Drag>().IsLifted);
+    }
+
     [Fact]
     public void A_lifted_item_tapped_onto_nothing_that_takes_it_goes_home_and_a_tap_on_the_banner_leaves_it_lifted()
     {

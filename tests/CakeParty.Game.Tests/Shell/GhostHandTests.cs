@@ -10,6 +10,9 @@ namespace CakeParty.Game.Tests.Shell;
 [Collection(GameCollection.Name)]
 public sealed class GhostHandTests
 {
+    /// <summary>Game seconds without a touch before the hand shows.</summary>
+    private const float Idle = 8f;
+
     private static (HeadlessHost Host, GhostHand Hand) Open(string scene, Cake cake = Cake.Lemon)
     {
         var host = GameHost.Returning();
@@ -36,7 +39,7 @@ public sealed class GhostHandTests
         using var _ = host;
         // The scene fades in first: the 8 s count from when it is clear.
         host.RunUntil(() => ScreenFader.instance!.a <= 0.01f, 5f);
-        Assert.Null(UntilShown(host, hand, GhostHand.IdleSeconds - 0.1f));
+        Assert.Null(UntilShown(host, hand, Idle - 0.1f));
         Assert.NotNull(UntilShown(host, hand, 0.3f));
 
         var shows = 1;
@@ -53,7 +56,7 @@ public sealed class GhostHandTests
         host.Press(new Vector2(360, 700)); // the wall: nothing there to touch
         Assert.False(hand.IsShowing);
         host.Release();
-        Assert.Null(UntilShown(host, hand, GhostHand.IdleSeconds - 0.1f));
+        Assert.Null(UntilShown(host, hand, Idle - 0.1f));
         Assert.NotNull(UntilShown(host, hand, 0.3f));
     }
 
@@ -112,7 +115,7 @@ public sealed class GhostHandTests
             host.DragIntoBowl(egg);
         }
         Assert.True(host.RunUntil(() => host.Prompt() == "add lemon in bowl", 10f));
-        Assert.NotNull(UntilShown(host, hand, GhostHand.IdleSeconds + 3f));
+        Assert.NotNull(UntilShown(host, hand, Idle + 3f));
         AssertNear(ScreenPoints.Of(host.Item("lemon")), hand.Shown.From);
     }
 
@@ -132,7 +135,7 @@ public sealed class GhostHandTests
             Assert.False(hand.IsShowing && host.World.Tweens.AnyEnding, "the hand showed during the chain");
         }
         Assert.True(hand.IsShowing);
-        Assert.True(host.World.Clock.Time - chainEnded >= GhostHand.IdleSeconds - 0.05, "the hand came back too soon after the chain");
+        Assert.True(host.World.Clock.Time - chainEnded >= Idle - 0.05, "the hand came back too soon after the chain");
         AssertNear(ScreenPoints.Of(host.World.FindPath("butterTray/butterPiece1")!), hand.Shown.From);
     }
 
