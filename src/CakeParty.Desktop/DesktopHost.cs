@@ -72,7 +72,7 @@ public sealed class DesktopHost : IDisposable
         audio.SetMuted(Muted);
 
         var app = new AppServices(new DesktopUrlOpener(log), log, new NetworkReachability(options.Offline).Current);
-        World = new World(new WorldServices(started.Assets, started.Types, settings, log, audio, app));
+        World = new World(new WorldServices(started.Assets, started.Types, settings, log, audio, app, Random.Shared.Next()));
 
         TrackWindow(Stopwatch.GetTimestamp());
         var scale = PixelScale;

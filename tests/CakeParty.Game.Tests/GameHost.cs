@@ -11,21 +11,22 @@ namespace CakeParty.Game.Tests;
 public static class GameHost
 {
     /// <param name="dataFolder">Where the settings are kept: a second host on the same folder is the next run on the same device.</param>
-    public static HeadlessHost Create(bool offline = false, int framesPerSecond = 60, string? dataFolder = null, bool drawEveryFrame = true)
+    /// <param name="seed">The seed of the world's random numbers.</param>
+    public static HeadlessHost Create(bool offline = false, int framesPerSecond = 60, string? dataFolder = null, bool drawEveryFrame = true, int seed = 1)
     {
         var host = new HeadlessHost(new HostOptions
         {
             GameAssemblies = [typeof(LoadingScene).Assembly], Offline = offline, FramesPerSecond = framesPerSecond, DataFolder = dataFolder,
-            DrawEveryFrame = drawEveryFrame,
+            DrawEveryFrame = drawEveryFrame, Seed = seed,
         });
         GameStatics.ResetToProgramStart(host.World);
         return host;
     }
 
     /// <summary>A host for a player who has answered the consent prompt and closed the privacy page on an earlier run.</summary>
-    public static HeadlessHost Returning(string? dataFolder = null)
+    public static HeadlessHost Returning(string? dataFolder = null, int seed = 1)
     {
-        var host = Create(dataFolder: dataFolder);
+        var host = Create(dataFolder: dataFolder, seed: seed);
         host.World.Settings.SetInt(Game.Shell.Ads.MobAdsNetwork.ConsentKey, 1);
         host.World.Settings.SetInt(Game.Shell.Prompts.PrivacyPolicy.StartPolicyKey, 1);
         return host;

@@ -28,7 +28,7 @@ public sealed class HeadlessHost : IDisposable
             options.Offline ? static () => Reachability.NotReachable : static () => Reachability.ViaLocalAreaNetwork);
         var assets = new AssetCatalog(options.ContentRoot ?? AssetCatalog.LocateContent(), options.PictureKept);
         var types = new TypeRegistry([.. options.GameAssemblies]);
-        World = new World(new WorldServices(assets, types, new Settings(options.DataFolder, Log), Log, Sounds, app));
+        World = new World(new WorldServices(assets, types, new Settings(options.DataFolder, Log), Log, Sounds, app, options.Seed));
         World.Scenes.WaitForLoads = true;
         worldPicture = options.WorldPicture ?? FlatPicture.Of;
         drawEveryFrame = options.DrawEveryFrame;

@@ -18,6 +18,9 @@ public sealed record HostOptions
 
     public bool Offline { get; init; }
 
+    /// <summary>The seed of the world's random numbers (<see cref="Scenes.World.Random"/>).</summary>
+    public int Seed { get; init; } = 1;
+
     /// <summary>
     /// How this host makes a picture of the world from its frame (it has no pixels of its own); null gives the flat
     /// picture of <see cref="Rendering.FlatPicture"/>.

@@ -28,6 +28,7 @@ public sealed class World
         Settings = services.Settings;
         Assets = services.Assets;
         Clock = new GameClock();
+        Random = new Random(services.Seed);
         Tweens = new TweenRunner(this);
         Physics = new Physics2D();
         Pointer = new PointerRouter(this);
@@ -43,6 +44,12 @@ public sealed class World
     public Settings Settings { get; }
     public AssetCatalog Assets { get; }
     public GameClock Clock { get; }
+
+    /// <summary>
+    /// The game's one source of chance (the grown-ups' questions, the cheer-ups), seeded by the host: the same seed
+    /// and the same input give the same play.
+    /// </summary>
+    public Random Random { get; }
     public TweenRunner Tweens { get; }
     public Physics2D Physics { get; }
     public PointerRouter Pointer { get; }

@@ -27,7 +27,7 @@ public static class GameSound
     public static void CheerUp()
     {
         if (Player() is not { } player || player.arrayOfCheerUps.Count == 0) return;
-        player.PlayEffect(player.arrayOfCheerUps[Random.Shared.Next(player.arrayOfCheerUps.Count)]);
+        player.PlayEffect(player.arrayOfCheerUps[player.World.Random.Next(player.arrayOfCheerUps.Count)]);
     }
 
     private static SoundManager? Player()

@@ -57,14 +57,19 @@ public class ParentalGate : Behaviour
 
     private void Ask()
     {
-        var a = Random.Shared.Next(3, 10);
-        var b = Random.Shared.Next(3, 10);
+        // A new question has a new answer.
+        int a, b;
+        do
+        {
+            a = World.Random.Next(3, 10);
+            b = World.Random.Next(3, 10);
+        } while (a * b == Answer);
         Answer = a * b;
         // Both wrong answers are near the right one, so that the size of a number gives nothing away.
         choices[0] = Answer;
         choices[1] = Answer + a;
         choices[2] = Answer - b;
-        Random.Shared.Shuffle(choices);
+        World.Random.Shuffle(choices);
         question!.Text = $"What is {Words[a]} times {Words[b]}?";
         for (var i = 0; i < answerLabels.Count && i < choices.Length; i++)
             answerLabels[i].Text = choices[i].ToString(CultureInfo.InvariantCulture);

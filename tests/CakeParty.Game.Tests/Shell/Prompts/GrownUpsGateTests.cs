@@ -44,9 +44,9 @@ public sealed class GrownUpsGateTests
         host.Find("Rating Prompt")?.Get<RatingPrompt>()
         ?? host.World.Scenes.ReadPrefab("rating-prompt").Instantiate(host.World, Vector3.Zero).Require<RatingPrompt>();
 
-    private static HeadlessHost InMenu(Guarded action)
+    private static HeadlessHost InMenu(Guarded action, int seed = 1)
     {
-        var host = GameHost.Returning();
+        var host = GameHost.Returning(seed: seed);
         if (action.Owner == "Consent") host.World.Settings.DeleteKey(MobAdsNetwork.ConsentKey);
         host.LoadScene("Main Menu");
         host.StepSeconds(1f);
@@ -87,5 +87,40 @@ public sealed class GrownUpsGateTests
         host.AnswerRight(gate);
         Assert.False(gate.ActiveSelf);
         Assert.True(action.Done(host));
+    }
+
+    /// <summary>The questions a gate asks, one after each wrong answer.</summary>
+    private static List<(string Question, int Answer)> Questions(int seed, int count)
+    {
+        var action = Actions["main menu: the parent corner"];
+        using var host = InMenu(action, seed);
+        var gate = Press(host, action);
+        var asking = gate.Require<ParentalGate>();
+        var asked = new List<(string, int)>();
+        for (var k = 0; k < count; k++)
+        {
+            asked.Add((asking.question!.Text, asking.Answer));
+            host.AnswerWrong(gate);
+            Assert.True(gate.ActiveSelf);
+        }
+        return asked;
+    }
+
+    [Fact]
+    public void Every_wrong_answer_brings_a_question_with_a_new_answer()
+    {
+        var asked = Questions(seed: 1, count: 30);
+        for (var k = 1; k < asked.Count; k++)
+        {
+            Assert.NotEqual(asked[k - 1].Question, asked[k].Question);
+            Assert.NotEqual(asked[k - 1].Answer, asked[k].Answer);
+        }
+    }
+
+    [Fact]
+    public void The_questions_come_from_the_worlds_seed()
+    {
+        Assert.Equal(Questions(seed: 7, count: 5), Questions(seed: 7, count: 5));
+        Assert.NotEqual(Questions(seed: 7, count: 5), Questions(seed: 8, count: 5));
     }
 }
