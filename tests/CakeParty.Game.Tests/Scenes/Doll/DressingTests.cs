@@ -79,11 +79,13 @@ public sealed class DressingTests
         Assert.Equal([5], scene.Shown(group));
         scene.Choose(category, 6);
         Assert.Equal([5], scene.Shown(group));
+        scene.Choose(category, 1); // the sixth goes too
+        Assert.Equal([0], scene.Shown(group));
 
         Assert.Equal([3], scene.Shown(other.Group));
         Assert.All(DollScene.Categories.Where(c => c.Group != group && c.Group != other.Group), c => Assert.Empty(scene.Shown(c.Group)));
         Assert.Equal(group != 3, scene.Doll.GetChild(0).ActiveSelf);
-        Assert.Equal(cheers + 3, host.Cheers());
+        Assert.Equal(cheers + 4, host.Cheers());
     }
 
     [Fact]
