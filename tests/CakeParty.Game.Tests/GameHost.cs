@@ -61,10 +61,10 @@ public static class GameHost
     {
         string? until = null;
         // The player gets as far as the first scene it cannot play.
-        for (var n = 0; n <= 7 && LoadingScene.NameOf(n) is { } name; n++)
+        for (var n = 0; n <= LoadingScene.Doll && LoadingScene.NameOf(n) is { } name; n++)
         {
             if (!host.World.Scenes.Exists(name) || ScenePlans.All.All(p => p.Scene != name)) break;
-            until = n < 7 ? LoadingScene.NameOf(n + 1) : null;
+            until = n < LoadingScene.Doll ? LoadingScene.NameOf(n + 1) : null;
         }
         return until;
     }

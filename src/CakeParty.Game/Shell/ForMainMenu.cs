@@ -27,7 +27,7 @@ public class ForMainMenu : Behaviour
         Invoke(next, 0.5f);
     }
 
-    private void next() => LoadingScene.LoadScene(1);
+    private void next() => LoadingScene.LoadScene(LoadingScene.LevelSelection);
 
     public void CallBannre_Custum() => Invoke(ShowBanner_Custum, 3f);
 

@@ -16,7 +16,7 @@ public static class GameStatics
     {
         GameWorld.Current = world;
         KitchenAndPartyScenes.Attach(world);
-        LoadingScene.SceneNumber = 0;
+        LoadingScene.SceneNumber = LoadingScene.MainMenu;
         ScreenFader.instance = null;
         LevelSelection.chocolate = LevelSelection.coffee = LevelSelection.rainbow = false;
         LevelSelection.lemon = LevelSelection.strawberry = LevelSelection.vanilla = false;

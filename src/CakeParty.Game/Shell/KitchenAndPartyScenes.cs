@@ -17,8 +17,8 @@ public static class KitchenAndPartyScenes
     /// <summary>The music a scene of this number plays, or null outside the kitchen and the party.</summary>
     public static string? MusicOf(int sceneNumber) => sceneNumber switch
     {
-        >= 2 and <= 6 => KitchenMusic,
-        7 => PartyMusic,
+        >= LoadingScene.Ingredients and <= LoadingScene.Cream => KitchenMusic,
+        LoadingScene.Doll => PartyMusic,
         _ => null,
     };
 

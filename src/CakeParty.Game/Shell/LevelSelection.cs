@@ -66,7 +66,7 @@ public class LevelSelection : Behaviour
             i = 0;
             Show(0);
         }
-        if (World.Keys.BackReleased) LoadingScene.LoadScene(0);
+        if (World.Keys.BackReleased) LoadingScene.LoadScene(LoadingScene.MainMenu);
     }
 
     public void chocolateCake() => Choose(Cake.Chocolate);
@@ -83,5 +83,5 @@ public class LevelSelection : Behaviour
         Invoke(next, 0.5f);
     }
 
-    private void next() => LoadingScene.LoadScene(2);
+    private void next() => LoadingScene.LoadScene(LoadingScene.Ingredients);
 }

@@ -32,6 +32,9 @@ public class LoadingScene : Behaviour
         ("8.FinalScene", Banner.None, false),
     ];
 
+    /// <summary>The game's scenes by number, as <see cref="LoadScene"/> takes them: their rows in the table above.</summary>
+    public const int MainMenu = 0, LevelSelection = 1, Ingredients = 2, Pouring = 3, Baking = 4, Cooling = 5, Cream = 6, Doll = 7;
+
     private enum Banner { None, Show, Hide }
 
     public static int SceneNumber;
@@ -44,10 +47,10 @@ public class LoadingScene : Behaviour
     public string text = "LOADING AD";
     public string text_loading = "LOADING ....";
 
-    /// <summary>The name of scene number <paramref name="number"/>, or null outside the table.</summary>
-    /// <summary>Scenes 0 ("Main Menu") to 7 ("Doll") make the game; the rest of the table names scenes nothing asks for.</summary>
-    private const int GameScenes = 8;
+    /// <summary>Scenes <see cref="MainMenu"/> to <see cref="Doll"/> make the game; the rest of the table names scenes nothing asks for.</summary>
+    private const int GameScenes = Doll + 1;
 
+    /// <summary>The name of scene number <paramref name="number"/>, or null outside the table.</summary>
     public static string? NameOf(int number) => number >= 0 && number < Table.Length ? Table[number].Name : null;
 
     /// <summary>
@@ -56,10 +59,10 @@ public class LoadingScene : Behaviour
     /// </summary>
     internal static void ReturnToMenuAfterFault(string scene, string problem)
     {
-        var menu = Table[0].Name;
+        var menu = Table[MainMenu].Name;
         if (scene == menu || scene == SceneName) return;
         GameWorld.Current.Log.Error($"going to \"{menu}\" instead of the faulty scene \"{scene}\"");
-        SceneNumber = 0;
+        SceneNumber = MainMenu;
         GameWorld.Current.Scenes.LoadAsync(menu);
     }
 
@@ -122,7 +125,7 @@ public class LoadingScene : Behaviour
         if (SceneNumber >= GameScenes && !World.Scenes.Exists(name))
         {
             Log.Error($"scene {SceneNumber} \"{name}\" is not part of this game; going to \"Main Menu\" instead");
-            name = Table[0].Name;
+            name = Table[MainMenu].Name;
         }
         World.Scenes.LoadAsync(name);
         // The scene the game goes to after this one has its file read while this one plays.

@@ -94,7 +94,7 @@ public sealed class MonkeyTests
     }
 
     private static string[] NextScenes(int number) =>
-        LoadingScene.NameOf(number + 1) is { } next && number + 1 <= 7 ? [next] : ["Main Menu", "Level Selection"];
+        LoadingScene.NameOf(number + 1) is { } next && number + 1 <= LoadingScene.Doll ? [next] : ["Main Menu", "Level Selection"];
 
     private static void Act(HeadlessHost host, Random random)
     {

@@ -35,7 +35,7 @@ public sealed class ContentFaultTests
         var failures = new List<string>();
         host.World.Scenes.LoadFailed += (scene, _) => failures.Add(scene);
 
-        LoadingScene.LoadScene(3);
+        LoadingScene.LoadScene(LoadingScene.Pouring);
 
         Assert.True(host.RunUntilScene("Main Menu", 10f), $"{fault}: the game did not go back to the menu");
         Assert.Equal(["Pouring"], failures);

@@ -17,7 +17,7 @@ public sealed class GameStaticsTests
         var player = new AutoPlayer(host.World, Cake.Lemon, until: "Baking");
         Assert.Equal(AutoplayStatus.Finished, host.Play(player, 200f));
         var played = StaticFields.Record();
-        Assert.True(LevelSelection.lemon && LoadingScene.SceneNumber == 4 && MobAdsNetwork.instance is not null);
+        Assert.True(LevelSelection.lemon && LoadingScene.SceneNumber == LoadingScene.Baking && MobAdsNetwork.instance is not null);
 
         // What this game left alone is disturbed too, so a missing reset shows for a scene it does not reach.
         foreach (var f in played.Keys.Where(f => f != RunningWorld && StaticFields.Same(played[f], StaticFields.AtProgramStart[f])))

@@ -24,7 +24,7 @@ public sealed class LoadingScreenAdsTests
         var ads = service.Ads!;
         if (target > 2)
         {
-            LoadingScene.LoadScene(2); // the kitchen scenes are reached with the banner hidden
+            LoadingScene.LoadScene(LoadingScene.Ingredients); // the kitchen scenes are reached with the banner hidden
             host.RunUntilScene("Ingredients", 5f);
         }
         var shownBefore = ads.Calls.Count(c => c.StartsWith("show interstitial", StringComparison.Ordinal));
@@ -46,7 +46,7 @@ public sealed class LoadingScreenAdsTests
         host.StepSeconds(3f);
         var ads = Game.Shell.Ads.MobAdsNetwork.instance!.Ads!;
         int Asked() => ads.Calls.Count(c => c.StartsWith("show interstitial", StringComparison.Ordinal));
-        LoadingScene.LoadScene(1);
+        LoadingScene.LoadScene(LoadingScene.LevelSelection);
         host.RunUntilScene(LoadingScene.SceneName, 1f);
         var bar = host.Require("Fill").Require<UIImage>();
 

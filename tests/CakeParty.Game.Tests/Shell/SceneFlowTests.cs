@@ -63,7 +63,7 @@ public sealed class SceneFlowTests
     public void A_very_long_frame_fills_the_bar_at_once_and_the_load_starts_only_in_the_next_frame()
     {
         using var host = GameHost.Create();
-        LoadingScene.LoadScene(0);
+        LoadingScene.LoadScene(LoadingScene.MainMenu);
         host.Step();
         var loader = host.Require("Loader").Require<LoadingScene>();
         loader.LoadingTime = 100f; // the start hook has run: a huge rate stands in for a long frame

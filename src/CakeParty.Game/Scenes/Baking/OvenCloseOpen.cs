@@ -91,5 +91,5 @@ public class OvenCloseOpen : Behaviour
         Invoke(next1, 0.5f);
     }
 
-    private void next1() => LoadingScene.LoadScene(5);
+    private void next1() => LoadingScene.LoadScene(LoadingScene.Cooling);
 }

@@ -52,5 +52,5 @@ public class Count : Behaviour
         Invoke(next2, 0.5f);
     }
 
-    private void next2() => LoadingScene.LoadScene(6);
+    private void next2() => LoadingScene.LoadScene(LoadingScene.Cream);
 }

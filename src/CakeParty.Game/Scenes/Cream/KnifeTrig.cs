@@ -87,5 +87,5 @@ public class KnifeTrig : Behaviour
         Invoke(next1, 0.5f);
     }
 
-    private void next1() => LoadingScene.LoadScene(7);
+    private void next1() => LoadingScene.LoadScene(LoadingScene.Doll);
 }

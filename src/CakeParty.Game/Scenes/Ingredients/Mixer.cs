@@ -228,5 +228,5 @@ public class Mixer : Behaviour
         Invoke(next1, 0.5f);
     }
 
-    private void next1() => LoadingScene.LoadScene(3);
+    private void next1() => LoadingScene.LoadScene(LoadingScene.Pouring);
 }

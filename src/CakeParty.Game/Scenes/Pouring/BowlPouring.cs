@@ -202,5 +202,5 @@ public class BowlPouring : Behaviour, ICarried
         Invoke(next1, 0.5f);
     }
 
-    private void next1() => LoadingScene.LoadScene(4);
+    private void next1() => LoadingScene.LoadScene(LoadingScene.Baking);
 }

@@ -12,7 +12,7 @@ public readonly struct ResumeRecord(Settings settings)
     public const string SceneKey = "ResumeScene";
 
     /// <summary>Scene numbers of the kitchen and the party: the ones a cake is in the middle of.</summary>
-    public const int FirstCakeScene = 2, LastCakeScene = 7;
+    public const int FirstCakeScene = LoadingScene.Ingredients, LastCakeScene = LoadingScene.Doll;
 
     public static bool IsCakeScene(int scene) => scene is >= FirstCakeScene and <= LastCakeScene;
 

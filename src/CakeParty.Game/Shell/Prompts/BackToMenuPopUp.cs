@@ -64,7 +64,7 @@ public class BackToMenuPopUp : Behaviour
         paused = false;
         hushedLoop = null;
         GameSound.StopLoop();
-        LoadingScene.LoadScene(0);
+        LoadingScene.LoadScene(LoadingScene.MainMenu);
     }
 
     public void NoButton()

@@ -61,7 +61,7 @@ public sealed class KeepsakeTests
         using var host = GameHost.Returning();
         host.World.App.PicturesFolder = pictures.Path;
         Cakes.Choose(Cake.Strawberry);
-        LoadingScene.SceneNumber = 7;
+        LoadingScene.SceneNumber = LoadingScene.Doll;
         var player = new AutoPlayer(host.World, Cake.Strawberry, until: "Main Menu");
         host.LoadScene("Doll");
         Assert.True(host.Play(player, 300f) == AutoplayStatus.Finished, player.Failure);

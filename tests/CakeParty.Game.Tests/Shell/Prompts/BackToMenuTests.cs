@@ -137,7 +137,7 @@ public sealed class BackToMenuTests
     {
         using var host = Opened("Pouring");
         host.PressBack();
-        LoadingScene.LoadScene(4);
+        LoadingScene.LoadScene(LoadingScene.Baking);
 
         Assert.True(host.RunUntilScene("Baking", 5f), "the loading screen stood still");
         Assert.Equal(1f, host.World.Clock.TimeScale);
@@ -163,7 +163,7 @@ public sealed class BackToMenuTests
     {
         using var host = Opened("Ingredients");
         var music = BGMusic.bg;
-        LoadingScene.LoadScene(3);
+        LoadingScene.LoadScene(LoadingScene.Pouring);
         Assert.True(host.RunUntilScene("Pouring", 5f));
         host.Step();
 
