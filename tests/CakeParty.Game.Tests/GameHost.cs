@@ -41,6 +41,27 @@ public static class GameHost
     }
 
     /// <summary>
+    /// Opens a scene from its file for <paramref name="cake"/>, chosen as the cake selection does (or none), after
+    /// <paramref name="beforeLoad"/>; runs the frame that loads it and the next.
+    /// </summary>
+    public static HeadlessHost Open(this HeadlessHost host, string scene, Cake? cake, Action? beforeLoad = null)
+    {
+        if (cake is { } c) Cakes.Choose(c);
+        beforeLoad?.Invoke();
+        host.LoadScene(scene);
+        host.Step();
+        return host;
+    }
+
+    /// <summary>Opens a scene with the built-in player, for <paramref name="cake"/>, playing from its start until <paramref name="until"/>.</summary>
+    public static AutoPlayer PlayFrom(this HeadlessHost host, string scene, Cake cake, string? until)
+    {
+        AutoPlayer? player = null;
+        host.Open(scene, cake, () => player = new AutoPlayer(host.World, cake, until: until));
+        return player!;
+    }
+
+    /// <summary>
     /// Lets the player play until it finishes or gets stuck (or the time runs out), calling
     /// <paramref name="afterEachFrame"/> to look at the game after every frame; how it ended.
     /// </summary>

@@ -32,9 +32,7 @@ public sealed class TapToPlaceTests
 
     private static HeadlessHost Open(string scene, string? first)
     {
-        var host = GameHost.Returning();
-        Cakes.Choose(Cake.Strawberry);
-        host.LoadScene(scene);
+        var host = GameHost.Returning().Open(scene, Cake.Strawberry);
         host.StepSeconds(1.5f);
         if (first is not null)
         {

@@ -58,9 +58,7 @@ public sealed class KitchenLooksTests
     public void The_pouring_bowl_stays_inside_the_screen_keeps_its_batter_inside_and_the_continue_button_clears_it_and_the_pan()
     {
         using var host = GameHost.Create();
-        Cakes.Choose(Cake.Lemon);
-        var player = new AutoPlayer(host.World, Cake.Lemon, until: "Baking");
-        host.LoadScene("Pouring");
+        var player = host.PlayFrom("Pouring", Cake.Lemon, until: "Baking");
         var bowl = host.Require("bowl");
         var outside = new HashSet<string>();
         List<string>? covered = null;

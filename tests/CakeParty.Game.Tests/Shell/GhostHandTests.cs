@@ -15,10 +15,7 @@ public sealed class GhostHandTests
 
     private static (HeadlessHost Host, GhostHand Hand) Open(string scene, Cake cake = Cake.Lemon)
     {
-        var host = GameHost.Returning();
-        Cakes.Choose(cake);
-        host.LoadScene(scene);
-        host.Step();
+        var host = GameHost.Returning().Open(scene, cake);
         return (host, host.World.Find("Ghost Hand")!.Require<GhostHand>());
     }
 

@@ -40,10 +40,8 @@ public sealed class PromptVoiceTests
     [Fact]
     public void The_voice_turns_the_music_down_while_it_speaks_a_new_prompt_cuts_it_off_and_a_tap_says_it_again()
     {
-        using var host = GameHost.Create();
-        Cakes.Choose(Cake.Lemon);
-        host.LoadScene("Ingredients");
-        host.Step(2);
+        using var host = GameHost.Create().Open("Ingredients", Cake.Lemon);
+        host.Step();
         var first = Voice(host, "voice/add-flour-in-bowl");
         var music = host.Sounds.Voices.Last(v => v.ClipId == Music);
         Assert.True(first.IsPlayingAt(host.Sounds.Now));

@@ -12,10 +12,7 @@ public sealed class BakingPlayThroughTests
     public void The_player_bakes_the_three_pans_and_goes_on_to_the_cooling(Cake cake, int flavour)
     {
         using var host = GameHost.Create();
-        Cakes.Choose(cake);
-        var player = new AutoPlayer(host.World, cake, until: "Cooling");
-        host.LoadScene("Baking");
-        host.Step();
+        var player = host.PlayFrom("Baking", cake, until: "Cooling");
         var batter = BakingScene.PanNames.Select(n => Shown(host.Require(n))).ToArray();
 
         // What the pans show when the continue button comes up, before the scene is left.

@@ -16,10 +16,7 @@ internal sealed class BakingScene : IDisposable
 
     public BakingScene(Cake? cake, int framesPerSecond = 60)
     {
-        Host = GameHost.Create(framesPerSecond: framesPerSecond);
-        if (cake is { } c) Cakes.Choose(c);
-        Host.LoadScene("Baking");
-        Host.Step();
+        Host = GameHost.Create(framesPerSecond: framesPerSecond).Open("Baking", cake);
         Oven = Host.Require("Oven");
         Door = Oven.Require<OvenCloseOpen>();
         Switch = Host.Require("OvenOnOff");

@@ -233,11 +233,7 @@ public sealed class OvenTests
     [Fact]
     public void Baking_is_not_done_when_the_scene_starts_again()
     {
-        using var host = GameHost.Create();
-        Cakes.Choose(Cake.Rainbow);
-        OvenOnOff.done = true;
-        host.LoadScene("Baking");
-        host.Step();
+        using var host = GameHost.Create().Open("Baking", Cake.Rainbow, static () => OvenOnOff.done = true);
         Assert.False(OvenOnOff.done);
 
         host.Tap(host.Require("Oven"));

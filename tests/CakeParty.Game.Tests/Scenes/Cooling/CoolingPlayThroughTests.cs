@@ -11,10 +11,7 @@ public sealed class CoolingPlayThroughTests
     public void The_player_sets_the_baked_pans_on_the_rack_and_goes_on_to_the_cream(Cake cake, int flavour)
     {
         using var host = GameHost.Create();
-        Cakes.Choose(cake);
-        var player = new AutoPlayer(host.World, cake, until: "Cream");
-        host.LoadScene("Cooling");
-        host.Step();
+        var player = host.PlayFrom("Cooling", cake, until: "Cream");
         var looks = CoolingScene.PanNames.Select(n => Enumerable.Range(0, 6).Where(k => host.Require(n).GetChild(k).ActiveSelf).ToArray()).ToArray();
 
         Assert.True(host.Play(player, 40f) == AutoplayStatus.Finished, player.Failure);

@@ -14,11 +14,7 @@ internal sealed class CoolingScene : IDisposable
 
     public CoolingScene(Cake cake, int framesPerSecond = 60, Action? beforeLoad = null)
     {
-        Host = GameHost.Create(framesPerSecond: framesPerSecond);
-        Cakes.Choose(cake);
-        beforeLoad?.Invoke();
-        Host.LoadScene("Cooling");
-        Host.Step();
+        Host = GameHost.Create(framesPerSecond: framesPerSecond).Open("Cooling", cake, beforeLoad);
     }
 
     public HeadlessHost Host { get; }

@@ -62,9 +62,7 @@ public sealed class CreamFlowTests
         using var host = GameHost.Create();
         host.World.Settings.SetInt(RatingRecord.EventsKey, events);
         host.World.Settings.SetInt(RatingRecord.StartDaysKey, 2);
-        Cakes.Choose(Cake.Lemon);
-        host.LoadScene("Cream");
-        host.Step();
+        host.Open("Cream", Cake.Lemon);
         Assert.Equal(shown, host.Require("ratingPopUp").ActiveSelf);
     }
 

@@ -12,9 +12,7 @@ public sealed class CreamPlayThroughTests
     public void The_player_stacks_creams_and_cuts_the_cake_and_goes_on_to_the_doll(Cake cake)
     {
         using var host = GameHost.Create();
-        Cakes.Choose(cake);
-        var player = new AutoPlayer(host.World, cake, until: "Doll");
-        host.LoadScene("Cream");
+        var player = host.PlayFrom("Cream", cake, until: "Doll");
 
         // The cut cakes as the continue button comes up, before the scene is left.
         string[]? cut = null;

@@ -30,11 +30,8 @@ internal sealed class CreamScene : IDisposable
 
     public CreamScene(Cake? cake)
     {
-        Host = GameHost.Create();
+        Host = GameHost.Create().Open("Cream", cake);
         Chosen = cake;
-        if (cake is { } c) Cakes.Choose(c);
-        Host.LoadScene("Cream");
-        Host.Step();
         Main = Host.Require("Main").Require<MainScriptCream>();
         Brush = Host.Require("cream");
         Knife = Host.Require("knife");

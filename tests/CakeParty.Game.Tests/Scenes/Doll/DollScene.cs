@@ -23,10 +23,7 @@ internal sealed class DollScene : IDisposable
 
     public DollScene(Game.Shell.Cake? cake = Game.Shell.Cake.Lemon)
     {
-        Host = GameHost.Create();
-        if (cake is { } c) Cakes.Choose(c);
-        Host.LoadScene("Doll");
-        Host.Step();
+        Host = GameHost.Create().Open("Doll", cake);
         Cake = cake is { } k ? Host.Require(k.ToString().ToLowerInvariant()) : null;
     }
 

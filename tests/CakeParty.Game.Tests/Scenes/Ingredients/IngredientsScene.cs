@@ -22,15 +22,7 @@ internal static class IngredientsScene
         "chocolate", "coffee corner/coffee", "rainbow", "lemon", "strawberry", "vanilla", "milk",
     ];
 
-    public static HeadlessHost Start(Cake cake)
-    {
-        var host = GameHost.Create();
-        Choose(cake);
-        host.LoadScene(Name);
-        return host;
-    }
-
-    public static void Choose(Cake cake) => Cakes.Choose(cake);
+    public static HeadlessHost Start(Cake cake) => GameHost.Create().Open(Name, cake);
 
     public static SceneObject Item(this HeadlessHost host, string path) =>
         host.World.FindPath(path) ?? throw new InvalidOperationException($"no \"{path}\" in the scene");
@@ -62,10 +54,7 @@ internal static class IngredientsScene
     public static (HeadlessHost Host, AutoPlayer Player) StartPlaying(Cake cake)
     {
         var host = GameHost.Create();
-        Choose(cake);
-        var player = new AutoPlayer(host.World, cake, until: LoadingScene.SceneName);
-        host.LoadScene(Name);
-        return (host, player);
+        return (host, host.PlayFrom(Name, cake, until: LoadingScene.SceneName));
     }
 
     /// <summary>Lets the player play until the prompt reads <paramref name="prompt"/> and <paramref name="item"/> can be picked up.</summary>

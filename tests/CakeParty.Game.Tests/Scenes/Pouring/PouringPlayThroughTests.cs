@@ -17,9 +17,7 @@ public sealed class PouringPlayThroughTests
     public void The_player_fills_the_three_pans_and_goes_on_to_the_baking(Cake cake, int panBatter)
     {
         using var host = GameHost.Create();
-        PouringScene.Choose(cake);
-        var player = new AutoPlayer(host.World, cake, until: "Baking");
-        host.LoadScene("Pouring");
+        var player = host.PlayFrom("Pouring", cake, until: "Baking");
 
         // What the three pans hold when the continue button comes up, before the scene is left.
         int[][]? filled = null;

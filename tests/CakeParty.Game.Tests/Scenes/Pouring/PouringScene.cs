@@ -16,10 +16,7 @@ internal sealed class PouringScene : IDisposable
 
     public PouringScene(Cake? cake)
     {
-        Host = GameHost.Create();
-        if (cake is { } c) Choose(c);
-        Host.LoadScene("Pouring");
-        Host.Step();
+        Host = GameHost.Create().Open("Pouring", cake);
         Bowl = Host.Require("bowl");
         Pouring = Bowl.Require<BowlPouring>();
     }
@@ -42,9 +39,6 @@ internal sealed class PouringScene : IDisposable
             return list;
         }
     }
-
-    /// <summary>Sets the cake flags as the cake selection does.</summary>
-    public static void Choose(Cake cake) => Cakes.Choose(cake);
 
     /// <summary>
     /// Presses the bowl and drags it towards the pan until the contact disables the bowl's collider; the finger
