@@ -50,6 +50,7 @@ public sealed class World
     /// and the same input give the same play.
     /// </summary>
     public Random Random { get; }
+
     public TweenRunner Tweens { get; }
     public Physics2D Physics { get; }
     public PointerRouter Pointer { get; }
