@@ -23,6 +23,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FontSet fonts;
     private readonly TextLayout layout = new();
     private readonly MaskTextures masks = new();
+    private readonly PhotoTextures photos = new();
     private Piece[] pieces = new Piece[64];
     private Texture2D white;
     private Letterbox box;
@@ -118,10 +119,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 case DrawKind.Text: DrawText(c); break;
                 case DrawKind.MaskedSprite: DrawMasked(c); break;
+                case DrawKind.Photo: DrawPhoto(c); break;
                 default: DrawSprite(c); break;
             }
         }
         masks.Sweep();
+        if (count == frame.Count) photos.Sweep();
     }
 
     /// <summary>Flushes what was drawn, so that the screen can be read back before it is shown.</summary>
@@ -185,6 +188,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         masks.Begin(mask);
         DrawSprite(c);
         MaskTextures.End();
+    }
+
+    /// <summary>A picture made while the game runs, drawn whole into its rectangle.</summary>
+    private void DrawPhoto(in DrawCommand c)
+    {
+        var texture = photos.Get(c.Photo!);
+        var size = new Vector2(MathF.Abs(c.Size.X), MathF.Abs(c.Size.Y));
+        var pivot = c.Pivot * size;
+        DrawPiece(texture, new Piece(0, 0, 1, 1, 0, 0, size.X, size.Y), c.Position, pivot, c.Rotation, Premultiplied(c.Color));
     }
 
     /// <summary>Window pixels per world unit at which this sprite is drawn, so the art cache can keep it sharp.</summary>
@@ -301,6 +313,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         masks.Dispose();
+        photos.Dispose();
         if (warmUpTexture.Id != 0) Raylib.UnloadTexture(warmUpTexture);
         warmUpTexture = default;
         if (white.Id != 0) Raylib.UnloadTexture(white);

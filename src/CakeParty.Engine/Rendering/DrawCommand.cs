@@ -3,8 +3,11 @@ using CakeParty.Engine.UI;
 
 namespace CakeParty.Engine.Rendering;
 
-/// <summary>A sprite, a text, or a sprite shown only where its <see cref="DrawCommand.Mask"/> has been revealed.</summary>
-public enum DrawKind : byte { Sprite, Text, MaskedSprite }
+/// <summary>
+/// A sprite, a text, a sprite shown only where its <see cref="DrawCommand.Mask"/> has been revealed, or a picture
+/// made while the game runs (<see cref="DrawCommand.Photo"/>, a photo of the cake book).
+/// </summary>
+public enum DrawKind : byte { Sprite, Text, MaskedSprite, Photo }
 
 /// <summary>
 /// One thing to draw, in logical-screen pixels with the origin at the top left and y down (the backend scales the
@@ -18,6 +21,9 @@ public struct DrawCommand
 
     /// <summary>For a masked sprite: the mask whose coverage grid multiplies the sprite's alpha.</summary>
     public TouchPaintMask? Mask;
+
+    /// <summary>For a photo: its pixels, drawn whole into the command's rectangle.</summary>
+    public RgbaImage? Photo;
 
     /// <summary>The point the sprite turns about, and where its pivot sits.</summary>
     public Vector2 Position;

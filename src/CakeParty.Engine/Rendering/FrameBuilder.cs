@@ -163,8 +163,9 @@ public static class FrameBuilder
                 case UIImage { Enabled: true } image:
                 {
                     ref var c = ref list.Add();
-                    c.Kind = DrawKind.Sprite;
-                    c.Sprite = image.Sprite;
+                    c.Kind = image.Photo is null ? DrawKind.Sprite : DrawKind.Photo;
+                    c.Sprite = image.Photo is null ? image.Sprite : null;
+                    c.Photo = image.Photo;
                     c.Position = ScreenPoint(image.ScreenCentre);
                     c.Size = image.ScreenSize;
                     c.Pivot = new Vector2(0.5f, 0.5f);

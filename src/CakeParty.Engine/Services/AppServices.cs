@@ -34,6 +34,9 @@ public sealed class AppServices
     /// <summary>Where the game may keep pictures for the user; null keeps none (the executable sets the user's folder).</summary>
     public string? PicturesFolder { get; set; }
 
+    /// <summary>Where the game may keep things it can make again (the cake book's thumbnails); null keeps them in memory only.</summary>
+    public string? CacheFolder { get; set; }
+
     /// <summary>
     /// Where today's date comes from. Game and engine code have no wall clock: the executable sets the real date,
     /// tests set the days they need. Until then every day is the same one.

@@ -6,7 +6,7 @@ using CakeParty.Game.Shell.Ads;
 
 namespace CakeParty.Game.Shell;
 
-/// <summary>The main menu: the logo jumps in, the two characters come to life, and play leads to the cake selection.</summary>
+/// <summary>The main menu: the logo jumps in, the two characters come to life, play leads to the cake selection and the book to the cake book.</summary>
 public class ForMainMenu : Behaviour
 {
     public override void Start()
@@ -28,6 +28,15 @@ public class ForMainMenu : Behaviour
     }
 
     private void next() => LoadingScene.LoadScene(LoadingScene.LevelSelection);
+
+    /// <summary>The cake book's button.</summary>
+    public void book()
+    {
+        GameSound.Effect(static s => s.button);
+        Invoke(openBook, 0.5f);
+    }
+
+    private void openBook() => LoadingScene.LoadScene(LoadingScene.CakeBook);
 
     public void CallBannre_Custum() => Invoke(ShowBanner_Custum, 3f);
 

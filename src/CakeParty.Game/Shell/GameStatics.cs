@@ -31,5 +31,7 @@ public static class GameStatics
         RateUsScript.ResetStatics();
         Parents.Keepsake.saving = null;
         Scenes.Cream.MainScriptCream.counter1 = 0;
+        Book.CakeBook.timesOpened = 0;
+        PlayTime.PlayTimeKeeper.keeper = null;
     }
 }

@@ -33,6 +33,7 @@ public static class KitchenAndPartyScenes
 
     private static void OnSceneStarted(string name)
     {
+        PlayTime.PlayTimeKeeper.EnsureIn(GameWorld.Current);
         if (MusicOf(LoadingScene.NumberOf(name)) is not { } music) return;
         var world = GameWorld.Current;
         Add(world, BackPrompt);

@@ -30,10 +30,20 @@ public class LoadingScene : Behaviour
         ("6.3.PartyCake_ToppingAndDecoration", Banner.None, false),
         ("7.PartyTableArrangementScene", Banner.None, false),
         ("8.FinalScene", Banner.None, false),
+        (CakeBookName, Banner.Hide, false),
+        (GoodbyeName, Banner.Hide, false),
     ];
 
     /// <summary>The game's scenes by number, as <see cref="LoadScene"/> takes them: their rows in the table above.</summary>
     public const int MainMenu = 0, LevelSelection = 1, Ingredients = 2, Pouring = 3, Baking = 4, Cooling = 5, Cream = 6, Doll = 7;
+
+    /// <summary>The cake book, opened from the main menu.</summary>
+    public const int CakeBook = 13;
+    public const string CakeBookName = "Cake Book";
+
+    /// <summary>The goodbye page shown when today's play time is used up.</summary>
+    public const int Goodbye = 14;
+    public const string GoodbyeName = "Goodbye";
 
     private enum Banner { None, Show, Hide }
 
@@ -74,6 +84,8 @@ public class LoadingScene : Behaviour
         // Leaving the party for the menu or another cake is the end of a game: nothing is left to go on with.
         if (SceneNumber == ResumeRecord.LastCakeScene && !ResumeRecord.IsCakeScene(sceneNumber))
             new ResumeRecord(GameWorld.Current.Settings).Clear();
+        // Today's play time used up: the step in hand is done, and the goodbye page comes instead of the next one.
+        if (PlayTime.PlayTimeKeeper.keeper?.Get<PlayTime.PlayTimeKeeper>() is { IsUsedUp: true }) sceneNumber = Goodbye;
         SceneNumber = sceneNumber;
         GameWorld.Current.Scenes.LoadAsync(SceneName);
     }

@@ -22,4 +22,13 @@ public static class VoiceClips
         return Folder + "/" + slug;
     }
 
+    /// <summary>The clip that says <paramref name="text"/>, or null (with one warning naming the file to make).</summary>
+    public static Engine.Audio.AudioClip? ClipOf(Engine.Scenes.World world, string text)
+    {
+        var id = IdOf(text);
+        if (world.Assets.HasAudio(id)) return world.Assets.GetClip(id);
+        world.Log.WarnOnce("voice:" + id, $"no voice clip for \"{text}\" (content/audio/{id}.wav; see tools/voice)");
+        return null;
+    }
+
 }

@@ -6,7 +6,7 @@ namespace CakeParty.Game.Shell.Prompts;
 
 /// <summary>
 /// Asks before leaving the game when the back key is pressed, once a grown-up has answered the consent prompt
-/// ("PolicyOff" = 100) and while the privacy page is not up.
+/// ("PolicyOff" = 100) and while the privacy page is not up. When the parent corner says so, yes asks a grown-up first.
 /// </summary>
 public class ExitPopUp : Behaviour
 {
@@ -18,6 +18,9 @@ public class ExitPopUp : Behaviour
     public SceneObject? pp_Page;
     public AudioSource? buttonAudioSource;
     public AudioClip? buttonClickSound;
+
+    /// <summary>The grown-ups' question, asked before leaving when the parent corner says so.</summary>
+    public ParentalGate? parentalGate;
 
     public override void Start()
     {
@@ -40,7 +43,8 @@ public class ExitPopUp : Behaviour
     public void YesButton()
     {
         Click();
-        World.Quit();
+        if (parentalGate is not null && Parents.ParentSettings.AskBeforeLeaving(Settings)) parentalGate.Open(World.Quit, "to close the game");
+        else World.Quit();
     }
 
     public void NoButton()
