@@ -1,11 +1,14 @@
 using CakeParty.Game.Shell;
+using CakeParty.Game.Shell.Book;
+using CakeParty.Game.Shell.Parents;
 using CakeParty.Engine.Scenes;
 
 namespace CakeParty.Game.Autoplay;
 
 /// <summary>
 /// Answers the consent prompt and closes the privacy page when they show, answers the offer to go on with an
-/// unfinished cake (no, unless told to go on), then presses play.
+/// unfinished cake (no, unless told to go on), looks through the cake book the first time it has photos, then
+/// presses play.
 /// </summary>
 public sealed class MainMenuPlan : IScenePlan
 {
@@ -24,6 +27,13 @@ public sealed class MainMenuPlan : IScenePlan
             yield return new AutoStep.Tap($"\"{button}\" on the offer to go on with a cake", () => world.FindPath("Resume Offer/Card/" + button));
             if (GoOnWithUnfinishedCake) yield break;
             yield return new AutoStep.Pause(0.6f);
+        }
+        // The first time the menu shows a book with photos in it, the player looks through the book before it plays.
+        if (CakeBook.timesOpened == 0 && BookShelf.Photos(Keepsake.SaveFolder(world)).Count > 0)
+        {
+            yield return new AutoStep.Tap("the cake book's button", () => world.FindPath("Canvas/Book"));
+            yield return new AutoStep.WaitUntil("the cake book", static () => false);
+            yield break;
         }
         yield return new AutoStep.Tap("the play button", () => world.FindPath("Canvas/Play"));
     }

@@ -18,6 +18,9 @@ public sealed class Thumbnails
     public const int Width = 240;
     public const int Height = 360;
 
+    /// <summary>Their folder in the game's cache folder.</summary>
+    public const string Folder = "book";
+
     private readonly string? cacheFolder;
     private readonly GameLog log;
     private readonly Dictionary<string, RgbaImage> kept = new(StringComparer.Ordinal);
@@ -27,7 +30,7 @@ public sealed class Thumbnails
     /// <param name="cacheFolder">Where thumbnails are kept between runs; null keeps them in memory only.</param>
     public Thumbnails(string? cacheFolder, GameLog log)
     {
-        this.cacheFolder = cacheFolder is null ? null : Path.Combine(cacheFolder, "book");
+        this.cacheFolder = cacheFolder;
         this.log = log;
     }
 
@@ -63,10 +66,10 @@ public sealed class Thumbnails
         foreach (var path in kept.Keys.Where(p => !wanted.Contains(p)).ToList()) kept.Remove(path);
     }
 
-    /// <summary>The photo's thumbnail: from the cache folder when it is there, else made from the photo and kept there.</summary>
+    /// <summary>The photo's thumbnail: from the cache folder (its <see cref="Folder"/>) when it is there, else made from the photo and kept there.</summary>
     public static RgbaImage? Make(BookPhoto photo, string? cacheFolder, GameLog log)
     {
-        var cached = cacheFolder is null ? null : CachedPath(photo, cacheFolder);
+        var cached = cacheFolder is null ? null : CachedPath(photo, Path.Combine(cacheFolder, Folder));
         if (cached is not null && File.Exists(cached) && PngDecoder.Read(cached, out _) is { } known) return known;
         var full = PngDecoder.Read(photo.Path, out var problem);
         if (full is null)
