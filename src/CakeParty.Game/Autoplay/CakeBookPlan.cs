@@ -13,6 +13,7 @@ public sealed class CakeBookPlan : IScenePlan
     {
         var book = world.FindPath("Book")?.Get<CakeBook>();
         yield return new AutoStep.Pause(1f);
+        foreach (var step in PromptPlan.CloseOpenPrompts(world)) yield return step;
         if (book is not null)
         {
             var pages = book.PageCount;

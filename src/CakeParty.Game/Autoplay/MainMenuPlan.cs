@@ -1,14 +1,13 @@
 using CakeParty.Game.Shell;
 using CakeParty.Game.Shell.Book;
-using CakeParty.Game.Shell.Parents;
 using CakeParty.Engine.Scenes;
 
 namespace CakeParty.Game.Autoplay;
 
 /// <summary>
 /// Answers the consent prompt and closes the privacy page when they show, answers the offer to go on with an
-/// unfinished cake (no, unless told to go on), looks through the cake book the first time it has photos, then
-/// presses play.
+/// unfinished cake (no, unless told to go on), looks through the cake book once from the second game of
+/// a run on, then presses play.
 /// </summary>
 public sealed class MainMenuPlan : IScenePlan
 {
@@ -17,7 +16,9 @@ public sealed class MainMenuPlan : IScenePlan
 
     public string Scene => "Main Menu";
 
-    public IEnumerable<AutoStep> Steps(World world, Cake cake)
+    public IEnumerable<AutoStep> Steps(World world, Cake cake) => Steps(world, cake, default);
+
+    public IEnumerable<AutoStep> Steps(World world, Cake cake, AutoplayRound round)
     {
         yield return new AutoStep.Pause(1.5f);
         foreach (var step in PromptPlan.CloseOpenPrompts(world)) yield return step;
@@ -28,8 +29,8 @@ public sealed class MainMenuPlan : IScenePlan
             if (GoOnWithUnfinishedCake) yield break;
             yield return new AutoStep.Pause(0.6f);
         }
-        // The first time the menu shows a book with photos in it, the player looks through the book before it plays.
-        if (CakeBook.timesOpened == 0 && BookShelf.Photos(Keepsake.SaveFolder(world)).Count > 0)
+        // From the second game on (the first party has taken its photo), the player looks through the cake book once.
+        if (round.Game > 0 && CakeBook.timesOpened == 0)
         {
             yield return new AutoStep.Tap("the cake book's button", () => world.FindPath("Canvas/Book"));
             yield return new AutoStep.WaitUntil("the cake book", static () => false);

@@ -194,7 +194,7 @@ public sealed class CakeBookTests
     }
 
     [Fact]
-    public void The_built_in_player_looks_through_the_book_before_it_plays()
+    public void The_built_in_player_looks_through_the_book_in_its_second_game()
     {
         using var pictures = new TempFolder();
         Photos(pictures, 6);
@@ -202,12 +202,25 @@ public sealed class CakeBookTests
         host.World.App.PicturesFolder = pictures.Path;
         var scenes = new List<string>();
         host.World.Scenes.SceneStarted += scenes.Add;
-        var player = new Game.Autoplay.AutoPlayer(host.World, Cake.Lemon, until: "Level Selection");
-        host.LoadScene("Main Menu");
+        var plan = new Game.Autoplay.MainMenuPlan();
+        var first = plan.Steps(host.World, Cake.Lemon, new Game.Autoplay.AutoplayRound(0, 1)).ToList();
+        Assert.DoesNotContain(first, s => s.What.Contains("book", StringComparison.Ordinal));
 
+        var player = new Game.Autoplay.AutoPlayer(host.World, Cake.Lemon, until: "Level Selection",
+            plans: [new SecondGame(plan), .. Game.Autoplay.ScenePlans.All.Where(p => p.Scene != plan.Scene)]);
+        host.LoadScene("Main Menu");
         var status = host.Play(player, 60f);
         Assert.True(status == Game.Autoplay.AutoplayStatus.Finished, $"{status}: {player.Failure} {string.Join(", ", scenes)}");
         Assert.Equal(["Main Menu", "LoadingScene", "Cake Book", "LoadingScene", "Main Menu", "LoadingScene", "Level Selection"], scenes);
         Assert.Contains(VoiceClips.IdOf("chocolate cake"), host.Sounds.Started);
+    }
+
+    /// <summary>The menu's plan as in a run's second game.</summary>
+    private sealed class SecondGame(Game.Autoplay.MainMenuPlan plan) : Game.Autoplay.IScenePlan
+    {
+        public string Scene => plan.Scene;
+
+        public IEnumerable<Game.Autoplay.AutoStep> Steps(Engine.Scenes.World world, Cake cake) =>
+            plan.Steps(world, cake, new Game.Autoplay.AutoplayRound(1, 1));
     }
 }
