@@ -117,7 +117,7 @@ public sealed class CakeBook : Behaviour
         Invoke(goHome, 0.5f);
     }
 
-    private void goHome() => LoadingScene.LoadScene(0);
+    private void goHome() => LoadingScene.LoadScene(LoadingScene.MainMenu);
 
     private void Back()
     {

@@ -48,6 +48,6 @@ public sealed class GoodbyePage : Behaviour
     private void BackToMenu()
     {
         Enabled = false;
-        LoadingScene.LoadScene(0);
+        LoadingScene.LoadScene(LoadingScene.MainMenu);
     }
 }

@@ -100,7 +100,7 @@ public sealed class PlayTimeTests
         host.StepSeconds(5f);
         Assert.Equal("Ingredients", host.World.Scenes.ActiveSceneName); // the child finishes the step in hand
 
-        LoadingScene.LoadScene(3); // the step's continue button
+        LoadingScene.LoadScene(LoadingScene.Pouring); // the step's continue button
         Assert.True(host.RunUntilScene(LoadingScene.GoodbyeName));
         Assert.Contains(VoiceClips.IdOf(GoodbyePage.Line), host.Sounds.Started);
 
