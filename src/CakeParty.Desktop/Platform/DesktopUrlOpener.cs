@@ -10,17 +10,19 @@ namespace CakeParty.Desktop.Platform;
 /// </summary>
 public sealed class DesktopUrlOpener(GameLog log) : IUrlOpener
 {
-    public void Open(string url)
+    public bool Open(string url)
     {
         var start = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
         start.ArgumentList.Add(url);
         try
         {
             using var process = Process.Start(start);
+            return process is not null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             log.Warning($"cannot open {url}: {start.FileName} failed ({e.Message})");
+            return false;
         }
     }
 

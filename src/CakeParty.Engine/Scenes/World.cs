@@ -59,6 +59,9 @@ public sealed class World
     public SceneManager Scenes { get; }
     public OverlayPass Overlay { get; }
     internal CanvasRegistry Canvas { get; }
+
+    /// <summary>The active canvases in drawing order, the topmost last.</summary>
+    public IReadOnlyList<Canvas> Canvases => Canvas.InOrder;
     public AppServices App => Services.App;
     public List<SceneObject> Roots { get; } = new();
     public Camera? MainCamera { get; internal set; }

@@ -48,7 +48,10 @@ public sealed class AppServices
     public IReadOnlyList<string> OpenedLinks => opened;
     private readonly List<string> opened = new();
 
-    /// <summary>Opens an https link with the desktop's opener. Anything else is refused and logged.</summary>
+    /// <summary>
+    /// Opens an https link with the desktop's opener. Anything else is refused and logged. False when refused or when
+    /// the opener could not be started; true does not promise that a browser came up.
+    /// </summary>
     public bool OpenUrl(string url)
     {
         if (!IsSafeLink(url))
@@ -57,8 +60,7 @@ public sealed class AppServices
             return false;
         }
         opened.Add(url);
-        opener.Open(url);
-        return true;
+        return opener.Open(url);
     }
 
     /// <summary>An absolute https address with a host, no user name or password, and no space, control character or quote.</summary>

@@ -53,9 +53,13 @@ internal static class PromptPlan
     public static IEnumerable<AutoStep> AnswerGate(World world)
     {
         if (OpenGate(world) is not { } gate) yield break;
-        var right = gate.Choices.ToList().IndexOf(gate.Answer) + 1;
-        yield return new AutoStep.Tap("the right answer to the grown-ups' question", () => OpenGate(world)?.Object.FindInChildren($"Answer {right}"));
-        yield return new AutoStep.Pause(0.6f);
+        foreach (var digit in gate.Answer.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        {
+            var key = $"Key {digit}";
+            yield return new AutoStep.Tap($"\"{digit}\" of the right answer to the grown-ups' question", () => OpenGate(world)?.Object.FindInChildren(key));
+            yield return new AutoStep.Pause(0.3f);
+        }
+        yield return new AutoStep.Pause(0.3f);
     }
 
     /// <summary>The grown-ups' question on show, if any. Asked every frame by the helping hand, so it allocates nothing.</summary>

@@ -29,6 +29,7 @@ public static class GameStatics
         MobAdsNetwork.ResetStatics();
         BuildSettings.ResetStatics();
         RateUsScript.ResetStatics();
+        ParentalGate.ResetStatics();
         Parents.Keepsake.saving = null;
         Scenes.Cream.MainScriptCream.counter1 = 0;
         Book.CakeBook.timesOpened = 0;

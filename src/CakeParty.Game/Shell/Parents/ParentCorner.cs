@@ -10,7 +10,7 @@ namespace CakeParty.Game.Shell.Parents;
 /// ads, what the game stores with a reset that asks twice, and the privacy page. Every change is kept in the settings
 /// and heard at once.
 /// </summary>
-public sealed class ParentCorner : Behaviour
+public sealed class ParentCorner : Behaviour, IBackKeyDialog
 {
     public const string FirstAsk = "Forget every setting of this game?\nThe photos stay in your pictures folder.";
     public const string SecondAsk = "Are you sure? The game will start\nas new: volumes, ads, answers, all.";
@@ -35,6 +35,12 @@ public sealed class ParentCorner : Behaviour
     public bool IsOpen => panel is { ActiveSelf: true };
 
     public override void Awake() => panel!.SetActive(false);
+
+    void IBackKeyDialog.Back()
+    {
+        if (resetCard!.ActiveSelf) resetNo();
+        else close();
+    }
 
     /// <summary>The grown-ups' button of the menu.</summary>
     public void open()

@@ -1,6 +1,7 @@
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.UI;
+using CakeParty.Game.Shell.Prompts;
 
 namespace CakeParty.Game.Shell.Parents;
 
@@ -8,7 +9,7 @@ namespace CakeParty.Game.Shell.Parents;
 /// On the main menu, when a cake was left unfinished: a card with that cake that offers to go on with it. "Go on"
 /// chooses the cake again and opens the scene it had reached, from its start; "New cake" forgets it.
 /// </summary>
-public sealed class ResumeOffer : Behaviour
+public sealed class ResumeOffer : Behaviour, IBackKeyDialog
 {
     [Required] public SceneObject? card;
     [Required] public UIImage? picture;
@@ -20,6 +21,9 @@ public sealed class ResumeOffer : Behaviour
     private ResumeRecord Record => new(Settings);
 
     public bool IsOpen => card is { ActiveInHierarchy: true };
+
+    /// <summary>Not now: the card goes, the cake stays kept for a later start.</summary>
+    void IBackKeyDialog.Back() => card!.SetActive(false);
 
     public override void Start()
     {

@@ -8,7 +8,7 @@ namespace CakeParty.Game.Shell.Prompts;
 /// game. Yes leads to the main menu through the loading screen; no (or the back key again) closes the question
 /// and play goes on where it stopped.
 /// </summary>
-public class BackToMenuPopUp : Behaviour
+public class BackToMenuPopUp : Behaviour, IBackKeyDialog
 {
     public const string Question = "Go back to the menu?";
 
@@ -35,10 +35,11 @@ public class BackToMenuPopUp : Behaviour
 
     public override void Update()
     {
-        if (!World.Keys.BackPressed || leaving) return;
-        if (IsOpen) NoButton();
-        else Open();
+        if (!World.Keys.BackPressed || leaving || BackKey.AnswerTopmost(World)) return;
+        Open();
     }
+
+    void IBackKeyDialog.Back() => NoButton();
 
     private void Open()
     {

@@ -1,14 +1,14 @@
 using CakeParty.Engine.Audio;
 using CakeParty.Engine.Scenes;
-using CakeParty.Game.Shell.Ads;
 
 namespace CakeParty.Game.Shell.Prompts;
 
 /// <summary>
-/// Asks before leaving the game when the back key is pressed, once a grown-up has answered the consent prompt
-/// ("PolicyOff" = 100) and while the privacy page is not up. When the parent corner says so, yes asks a grown-up first.
+/// Asks before leaving the game when the back key is pressed while no other pop-up is up (the privacy page, the
+/// consent prompt, the grown-ups' question ...): the key answers the topmost of those first. When the parent corner
+/// says so, yes asks a grown-up first.
 /// </summary>
-public class ExitPopUp : Behaviour
+public class ExitPopUp : Behaviour, IBackKeyDialog
 {
     public const string ExitLine = "Exit Button Pressed";
 
@@ -22,6 +22,10 @@ public class ExitPopUp : Behaviour
     /// <summary>The grown-ups' question, asked before leaving when the parent corner says so.</summary>
     public ParentalGate? parentalGate;
 
+    public bool IsOpen => ExitPopBg!.ActiveSelf;
+
+    void IBackKeyDialog.Back() => NoButton();
+
     public override void Start()
     {
         ExitPopBg!.SetActive(false);
@@ -30,12 +34,11 @@ public class ExitPopUp : Behaviour
 
     public override void Update()
     {
-        if (!World.Keys.BackHeld || ExitPopBg!.ActiveSelf) return;
+        if (!World.Keys.BackPressed || BackKey.AnswerTopmost(World)) return;
         // A scene without a privacy page leaves pp_Page empty: nothing to wait for.
         if (pp_Page is { ActiveSelf: true }) return;
-        if (Settings.GetInt(ConcentAndPolicy.PolicyOffKey) != ConcentAndPolicy.PolicyOffValue) return;
         Log.Info(ExitLine);
-        ExitPopBg.SetActive(true);
+        ExitPopBg!.SetActive(true);
         blackTexture!.SetActive(true);
         foreach (var button in arrayOfButtonsToHide) button.SetActive(false);
     }

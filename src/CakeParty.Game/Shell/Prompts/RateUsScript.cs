@@ -13,7 +13,7 @@ namespace CakeParty.Game.Shell.Prompts;
 /// offline. While it is up the screen is dimmed and game time stands still. The rate button leads to the store page
 /// only through the grown-ups' check (<see cref="parentalGate"/>); without it, nothing opens.
 /// </summary>
-public class RateUsScript : Behaviour
+public class RateUsScript : Behaviour, IBackKeyDialog
 {
     public const string IsWeRatedKey = "IsWeRated";
     public const float FadeSeconds = 0.5f;
@@ -34,6 +34,10 @@ public class RateUsScript : Behaviour
     }
 
     public override void Awake() => instance = this;
+
+    public bool IsOpen => rateUsPopUp!.ActiveSelf;
+
+    void IBackKeyDialog.Back() => WillRateUsLaterButton();
 
     public override void Start()
     {

@@ -10,7 +10,7 @@ namespace CakeParty.Game.Shell.Prompts;
 /// rate button leads to the store page only through the grown-ups' question. Reaching the store page is the answer
 /// that ends the asking; a skip, a wrong answer or a closed question leave it for another day.
 /// </summary>
-public sealed class RatingPrompt : Behaviour
+public sealed class RatingPrompt : Behaviour, IBackKeyDialog
 {
     [Required] public SceneObject? popUp;
     public ParentalGate? parentalGate;
@@ -18,6 +18,8 @@ public sealed class RatingPrompt : Behaviour
     private RatingRecord Record => new(Settings);
 
     public bool IsOpen => popUp!.ActiveSelf;
+
+    void IBackKeyDialog.Back() => close();
 
     /// <summary>Counts a start of the game today, towards the days the game was played on. Once per program start.</summary>
     public static void CountGameStart(World world) => new RatingRecord(world.Settings).CountStart(world.App.Today);

@@ -48,22 +48,38 @@ public sealed class ConsentTests
         Assert.True(MobAdsNetwork.instance!.initialized);
     }
 
-    [Fact]
-    public void Privacy_shows_the_privacy_words_over_the_prompt_and_ok_puts_them_away()
+    /// <summary>The pop-ups showing: open, and drawn (not waiting hidden under another).</summary>
+    private static List<string> Showing(Engine.Hosting.HeadlessHost host) => [.. PopUps.Where(n => host.World.Find(n) is { ActiveInHierarchy: true })];
+
+    private static readonly string[] PopUps = ["consentPanel", "pp_Page", "Parental Gate"];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_first_start_shows_one_pop_up_at_a_time_and_one_privacy_page(bool readPrivacyFirst)
     {
         using var host = MenuScenes.Create();
-        host.World.Settings.SetInt("StartPolicy", 1);
         host.LoadScene(MenuScenes.Menu);
+        host.StepSeconds(1f);
         var consent = host.Require("consentPanel");
-        var privacy = host.Require("privacyPanel");
+        var page = host.Require("pp_Page");
+        Assert.Equal(["consentPanel"], Showing(host));
+        Assert.True(page.ActiveSelf); // open underneath, unseen
 
-        host.Tap(consent.FindInChildren("Privacy")!);
-        Assert.True(privacy.ActiveSelf);
-        host.Tap(consent.FindInChildren("Accept")!); // under the privacy words: not reachable
-        Assert.False(host.World.Settings.HasKey("ConsentSet"));
+        if (readPrivacyFirst)
+        {
+            host.Tap(consent.FindInChildren("Privacy")!);
+            Assert.Equal(["pp_Page"], Showing(host)); // the one page, in place of the card
+            host.Tap(page.FindInChildren("OK")!);
+            Assert.Equal(["consentPanel"], Showing(host));
+        }
+        host.Tap(consent.FindInChildren("Accept")!);
+        host.AnswerRight(GateAnswers.GateIn(host.Require("Consent")));
 
-        host.Tap(privacy.FindInChildren("Okay")!);
-        Assert.False(privacy.ActiveSelf);
-        Assert.True(consent.ActiveSelf);
+        // The page comes forward once the card is answered, unless it was read and closed already.
+        Assert.Equal(readPrivacyFirst ? [] : ["pp_Page"], Showing(host));
+        if (!readPrivacyFirst) host.Tap(page.FindInChildren("OK")!);
+        Assert.Empty(Showing(host));
+        Assert.Equal(1, host.World.Settings.GetInt("StartPolicy"));
     }
 }

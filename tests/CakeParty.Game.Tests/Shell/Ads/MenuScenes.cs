@@ -34,7 +34,7 @@ internal static class MenuScenes
               ]
             },
             { "prefab": "prefab:ads-service" },
-            { "prefab": "prefab:consent" },
+            { "prefab": "prefab:consent", "set": { "ConcentAndPolicy.privacyPanel": "#Privacy Page/pp_Page" } },
             { "prefab": "prefab:privacy-page", "set": { "pp_Page:PrivacyPolicy.arrayOfButtonsToHide": ["#Canvas/Play", "#Canvas/Privacy"] } },
             {
               "prefab": "prefab:exit-prompt",

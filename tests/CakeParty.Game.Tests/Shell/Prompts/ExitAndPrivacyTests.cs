@@ -6,11 +6,10 @@ namespace CakeParty.Game.Tests.Shell.Prompts;
 [Collection(GameCollection.Name)]
 public sealed class ExitAndPrivacyTests
 {
-    private static HeadlessHost Menu(int policyOff = 100, bool privacyPageUp = false, string? dataFolder = null)
+    private static HeadlessHost Menu(bool answered = true, bool privacyPageUp = false, string? dataFolder = null)
     {
         var host = MenuScenes.Create(dataFolder);
-        host.World.Settings.SetInt("ConsentSet", 1);
-        host.World.Settings.SetInt("PolicyOff", policyOff);
+        if (answered) host.World.Settings.SetInt("ConsentSet", 1);
         if (!privacyPageUp) host.World.Settings.SetInt("StartPolicy", 1);
         host.LoadScene(MenuScenes.Menu);
         return host;
@@ -25,13 +24,14 @@ public sealed class ExitAndPrivacyTests
     private static bool Shown(HeadlessHost host, string path) => host.World.FindPath(path)!.ActiveSelf;
 
     [Theory]
-    [InlineData(100, false, true)]
-    [InlineData(0, false, false)]
-    [InlineData(99, false, false)]
-    [InlineData(100, true, false)]
-    public void Holding_back_asks_once_only_after_the_consent_answer_and_never_over_the_privacy_page(int policyOff, bool privacyPageUp, bool asks)
+    [InlineData("answered", true)]
+    [InlineData("consent card up", false)]
+    [InlineData("privacy page up", false)]
+    [InlineData("answered, then every setting forgotten", true)]
+    public void Holding_back_asks_once_only_when_no_other_pop_up_is_up(string state, bool asks)
     {
-        using var host = Menu(policyOff, privacyPageUp);
+        using var host = Menu(answered: state != "consent card up", privacyPageUp: state == "privacy page up");
+        if (state.EndsWith("forgotten", StringComparison.Ordinal)) host.World.Settings.DeleteAll();
         Assert.False(Shown(host, "Exit Prompt/ExitPopBg"));
         HoldBack(host, 5);
 

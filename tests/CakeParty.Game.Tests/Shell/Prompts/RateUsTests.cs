@@ -133,23 +133,17 @@ public sealed class RateUsTests
 
         var question = gateObject.FindInChildren("Question")!.Require<TextLabel>().Text;
         Assert.DoesNotContain(question, char.IsAsciiDigit); // in words, beyond the players' reading
-        Assert.Equal(3, gate.Choices.Distinct().Count());
-        Assert.Contains(gate.Answer, gate.Choices);
+        Assert.InRange(gate.Answer, 100, 999);
 
-        var right = Enumerable.Range(1, 3).First(k => Label(gateObject, k) == gate.Answer.ToString());
-        var wrong = Enumerable.Range(1, 3).First(k => k != right);
-        host.Tap(answer switch
+        switch (answer)
         {
-            "right" => gateObject.FindInChildren($"Answer {right}")!,
-            "wrong" => gateObject.FindInChildren($"Answer {wrong}")!,
-            _ => gateObject.FindInChildren("Close")!,
-        });
+            case "right": host.AnswerRight(gateObject); break;
+            case "wrong": host.AnswerWrong(gateObject); break;
+            default: host.Tap(gateObject.FindInChildren("Close")!); break;
+        }
 
         Assert.Equal(answer == "wrong", gateObject.ActiveSelf); // a wrong answer gets a new question
         if (opens) Assert.Equal(["https://store.example/apps/details?id=com.example.cakeparty"], host.World.App.OpenedLinks);
         else Assert.Empty(host.World.App.OpenedLinks);
     }
-
-    private static string Label(Engine.Scenes.SceneObject gate, int k) =>
-        gate.FindInChildren($"Answer {k}")!.FindInChildren("Label")!.Require<TextLabel>().Text;
 }

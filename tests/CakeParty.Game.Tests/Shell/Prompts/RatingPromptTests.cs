@@ -75,7 +75,7 @@ public sealed class RatingPromptTests
         {
             Assert.True(rig.AskedOn(Today.AddDays(-60)));
             rig.Tap(rig.PopUp, "Rate");
-            rig.Tap(rig.Gate, $"Answer {RightAnswer(rig.Gate)}");
+            rig.Host.AnswerRight(rig.Gate);
             Assert.Single(rig.Host.World.App.OpenedLinks);
         }
 
@@ -115,24 +115,17 @@ public sealed class RatingPromptTests
         Assert.True(rig.Gate.ActiveSelf);
         Assert.Empty(rig.Host.World.App.OpenedLinks);
 
-        var right = RightAnswer(rig.Gate);
-        rig.Tap(rig.Gate, answer switch
+        switch (answer)
         {
-            "right" => $"Answer {right}",
-            "wrong" => $"Answer {right % 3 + 1}",
-            _ => "Close",
-        });
+            case "right": rig.Host.AnswerRight(rig.Gate); break;
+            case "wrong": rig.Host.AnswerWrong(rig.Gate); break;
+            default: rig.Tap(rig.Gate, "Close"); break;
+        }
 
         Assert.Equal(answer == "wrong", rig.Gate.ActiveSelf); // a wrong answer gets a new question
         Assert.Equal(opens ? 1 : 0, rig.Host.World.App.OpenedLinks.Count);
         if (rig.Gate.ActiveSelf) rig.Tap(rig.Gate, "Close");
         // Only reaching the store page ends the asking; otherwise it may ask again in 30 days.
         Assert.Equal(!opens, rig.AskedOn(Today.AddDays(30)));
-    }
-
-    private static int RightAnswer(SceneObject gate)
-    {
-        var answer = gate.Require<ParentalGate>().Answer.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return Enumerable.Range(1, 3).First(k => gate.FindInChildren($"Answer {k}")!.FindInChildren("Label")!.Require<TextLabel>().Text == answer);
     }
 }
