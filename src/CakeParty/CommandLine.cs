@@ -36,6 +36,10 @@ public static class CommandLine
     /// <summary>Exit code for a bad option or value.</summary>
     public const int UsageError = 2;
 
+    /// <summary>The scene names, quoted where they hold a space, as the shell needs them.</summary>
+    public static readonly string SceneList = string.Join(", ",
+        Game.Shell.LoadingScene.GameSceneNames.Select(static n => n.Contains(' ', StringComparison.Ordinal) ? $"\"{n}\"" : n));
+
     private sealed class Options
     {
         public readonly Option<bool> Headless = new("--headless")
@@ -54,13 +58,13 @@ public static class CommandLine
 
         public readonly Option<string?> Until = new("--until")
         {
-            Description = "With --autoplay: exit as soon as this scene starts",
+            Description = "With --autoplay: exit as soon as this scene starts (" + SceneList + ")",
             HelpName = "SCENE",
         };
 
         public readonly Option<string?> Scene = new("--scene")
         {
-            Description = "Open on this scene instead of the loading screen (for trying a scene; with --cake, that cake is chosen)",
+            Description = "Open on this scene instead of the loading screen (for trying a scene; with --cake, that cake is chosen): " + SceneList,
             HelpName = "SCENE",
         };
 

@@ -176,7 +176,7 @@ public static class GameRun
         foreach (var (option, scene) in new[] { ("--until", options.Until), ("--scene", options.Scene) })
         {
             if (scene is null || world.Scenes.Exists(scene)) continue;
-            error.WriteLine($"cake-party: {option}: there is no scene \"{scene}\" (content/scenes/{scene}.json)");
+            error.WriteLine($"cake-party: {option}: there is no scene \"{scene}\" (content/scenes/{scene}.json); the scenes are: {CommandLine.SceneList}");
             exitCode = CommandLine.UsageError;
             return null;
         }

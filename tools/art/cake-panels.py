@@ -585,16 +585,6 @@ def gold_star(cx, cy, r):
             f'fill="none" stroke="#ffffff" stroke-width="{f(max(2.5, r * 0.12))}" stroke-linecap="round" stroke-opacity="0.85"/>']
 
 
-def play_button(cx, cy, r):
-    t = r * 0.42
-    tri = f"M{f(cx - t * 0.7)},{f(cy - t)} L{f(cx + t)},{f(cy)} L{f(cx - t * 0.7)},{f(cy + t)} Z"
-    return [f'  <circle cx="{cx}" cy="{cy}" r="{r}" fill="url(#pink)" stroke="{OUTLINE}" stroke-width="7"/>',
-            f'  <path d="M{f(cx - r * 0.62)},{f(cy - r * 0.3)} A{f(r * 0.68)},{f(r * 0.68)} 0 0 1 {f(cx - r * 0.12)},{f(cy - r * 0.68)}" '
-            f'fill="none" stroke="#ffffff" stroke-width="{f(r * 0.13)}" stroke-linecap="round" stroke-opacity="0.8"/>',
-            f'  <path d="{tri}" fill="{OUTLINE}" stroke="{OUTLINE}" stroke-width="{f(r * 0.26)}" stroke-linejoin="round"/>',
-            f'  <path d="{tri}" fill="#ffffff" stroke="#ffffff" stroke-width="{f(r * 0.1)}" stroke-linejoin="round"/>']
-
-
 AD_GRADS = (grad("gold", "#ffe680", "#ffb42e") + grad("pink", "#ffa3bf", "#ff5c8d") + grad("cream", "#fffdf8", "#fff4e6")
             + grad("tail", "#ff9bb6", "#ff7aa2") + grad("rim", "#ffd0dc", "#ffa9c0"))
 
@@ -618,11 +608,10 @@ def ad_banner():
     d3, cake2 = cake_parts("rainbow", "r", 2.0)
     defs += d3
     body.append(place(cake2, 594, 62, 0.2))
-    body += play_button(672, 60, 38)
     return (f'<svg xmlns="http://www.w3.org/2000/svg" {screen_size(Wb, Hb)} viewBox="0 0 {Wb} {Hb}">\n'
             '  <!-- house ad strip for the top of the screen: a white tag at the left (x 14..90) for the word "Ad", a strawberry\n'
-            '       cake, a cream band (x 236..560, y 12..66) for the game\'s name over five stars, a rainbow cake and a play\n'
-            '       button; pivot at the centre. Drawn by tools/art/cake-panels.py. -->\n'
+            '       cake, a cream band (x 236..560, y 12..66) for the game\'s name over five stars, and a rainbow cake; nothing\n'
+            '       in it looks like a button of the game. Pivot at the centre. Drawn by tools/art/cake-panels.py. -->\n'
             f'  <defs>\n{defs}  </defs>\n' + "\n".join(body) + "\n</svg>\n")
 
 
@@ -671,10 +660,9 @@ def ad_fullscreen():
         body.append(f'  <path d="M{x},{y - r} Q{f(x + q)},{f(y - q)} {x + r},{y} Q{f(x + q)},{f(y + q)} {x},{y + r} '
                     f'Q{f(x - q)},{f(y + q)} {x - r},{y} Q{f(x - q)},{f(y - q)} {x},{y - r} Z" fill="#ffd166" '
                     f'stroke="{OUTLINE}" stroke-width="4.5" stroke-linejoin="round"/>')
-    body += play_button(360, 1000, 62)
     return (f'<svg xmlns="http://www.w3.org/2000/svg" {screen_size(Wf, Hf)} viewBox="0 0 {Wf} {Hf}">\n'
             '  <!-- full-screen house ad: a title ribbon (cream band x 116..604, y 114..206, for the game\'s name) over five stars,\n'
-            '       the rainbow cake large in the middle, the five other cakes on a shelf and a big play button at the bottom.\n'
+            '       the rainbow cake large in the middle, the five other cakes on a shelf; nothing in it looks like a button of the game.\n'
             '       The top-right corner stays calm for the close button; pivot at the centre. Drawn by tools/art/cake-panels.py. -->\n'
             f'  <defs>\n{defs}  </defs>\n' + "\n".join(body) + "\n</svg>\n")
 

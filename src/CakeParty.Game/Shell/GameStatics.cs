@@ -30,6 +30,7 @@ public static class GameStatics
         BuildSettings.ResetStatics();
         RateUsScript.ResetStatics();
         ParentalGate.ResetStatics();
+        Parents.ResumeOffer.menuShownThisRun = false;
         Parents.Keepsake.saving = null;
         Scenes.Cream.MainScriptCream.counter1 = 0;
         Book.CakeBook.timesOpened = 0;

@@ -5,7 +5,8 @@ namespace CakeParty.Game.Shell;
 
 /// <summary>
 /// What every kitchen and party scene gets from the scene flow, so that no scene file has to list it: the back
-/// prompt that leads home, and its music when the scene starts with none (a run opened on a later scene).
+/// prompt that leads home, and its music when the scene starts with none (a run opened on a later scene). Every
+/// scene's start also puts the banner where it belongs (<see cref="LoadingScene.PlaceBanner"/>).
 /// </summary>
 public static class KitchenAndPartyScenes
 {
@@ -34,6 +35,7 @@ public static class KitchenAndPartyScenes
     private static void OnSceneStarted(string name)
     {
         PlayTime.PlayTimeKeeper.EnsureIn(GameWorld.Current);
+        LoadingScene.PlaceBanner(name);
         if (MusicOf(LoadingScene.NumberOf(name)) is not { } music) return;
         var world = GameWorld.Current;
         Add(world, BackPrompt);

@@ -20,16 +20,16 @@ public class LoadingScene : Behaviour
         ("Main Menu", Banner.Show, false),
         ("Level Selection", Banner.Show, true),
         ("Ingredients", Banner.Hide, false),
-        ("Pouring", Banner.None, false),
-        ("Baking", Banner.None, true),
-        ("Cooling", Banner.None, false),
-        ("Cream", Banner.None, false),
-        ("Doll", Banner.None, true),
-        ("7.3.ClothIroningScene", Banner.None, false),
-        ("7.4.ClothStitichingScene", Banner.None, false),
-        ("6.3.PartyCake_ToppingAndDecoration", Banner.None, false),
-        ("7.PartyTableArrangementScene", Banner.None, false),
-        ("8.FinalScene", Banner.None, false),
+        ("Pouring", Banner.Hide, false),
+        ("Baking", Banner.Hide, true),
+        ("Cooling", Banner.Hide, false),
+        ("Cream", Banner.Hide, false),
+        ("Doll", Banner.Hide, true),
+        ("7.3.ClothIroningScene", Banner.Hide, false),
+        ("7.4.ClothStitichingScene", Banner.Hide, false),
+        ("6.3.PartyCake_ToppingAndDecoration", Banner.Hide, false),
+        ("7.PartyTableArrangementScene", Banner.Hide, false),
+        ("8.FinalScene", Banner.Hide, false),
         (CakeBookName, Banner.Hide, false),
         (GoodbyeName, Banner.Hide, false),
     ];
@@ -45,7 +45,7 @@ public class LoadingScene : Behaviour
     public const int Goodbye = 14;
     public const string GoodbyeName = "Goodbye";
 
-    private enum Banner { None, Show, Hide }
+    private enum Banner { Show, Hide }
 
     public static int SceneNumber;
 
@@ -59,6 +59,13 @@ public class LoadingScene : Behaviour
 
     /// <summary>Scenes <see cref="MainMenu"/> to <see cref="Doll"/> make the game; the rest of the table names scenes nothing asks for.</summary>
     private const int GameScenes = Doll + 1;
+
+    /// <summary>
+    /// The scenes a run can be opened on, in the order a game goes through them: the loading screen, 0 to 7, then the
+    /// cake book and the goodbye page.
+    /// </summary>
+    public static IEnumerable<string> GameSceneNames =>
+        Table.Where(static (_, n) => n < GameScenes || n >= CakeBook).Select(static row => row.Name).Prepend(SceneName);
 
     /// <summary>The name of scene number <paramref name="number"/>, or null outside the table.</summary>
     public static string? NameOf(int number) => number >= 0 && number < Table.Length ? Table[number].Name : null;
@@ -88,6 +95,18 @@ public class LoadingScene : Behaviour
         if (PlayTime.PlayTimeKeeper.keeper?.Get<PlayTime.PlayTimeKeeper>() is { IsUsedUp: true }) sceneNumber = Goodbye;
         SceneNumber = sceneNumber;
         GameWorld.Current.Scenes.LoadAsync(SceneName);
+    }
+
+    /// <summary>
+    /// The banner shows only in the scenes with room for it at the top (the menu and the cake selection) and steps
+    /// away as any other scene starts, the loading screen included, however the scene was reached: the selection, a
+    /// resumed cake, or a run opened on the scene. A scene the table does not name leaves it as it is.
+    /// </summary>
+    internal static void PlaceBanner(string scene)
+    {
+        var number = NumberOf(scene);
+        if (number >= 0 && Table[number].Banner == Banner.Show) MobAdsNetwork.instance?.ShowBanner();
+        else if (number >= 0 || scene == SceneName) MobAdsNetwork.instance?.HideBanner();
     }
 
     public override void Start()
@@ -131,7 +150,7 @@ public class LoadingScene : Behaviour
     {
         Log.Info(LoadingLine);
         if (SceneNumber < 0 || SceneNumber >= Table.Length) return;
-        var (name, banner, _) = Table[SceneNumber];
+        var name = Table[SceneNumber].Name;
         // Scenes after the party have no file and nothing asks for them: fall back to the menu rather than stay stuck
         // on a full bar. A missing file of the game's own scenes is a fault, and the fault's way leads to the menu.
         if (SceneNumber >= GameScenes && !World.Scenes.Exists(name))
@@ -143,10 +162,5 @@ public class LoadingScene : Behaviour
         // The scene the game goes to after this one has its file read while this one plays.
         ReadAhead(SceneNumber + 1);
         if (ResumeRecord.IsCakeScene(SceneNumber) && Cakes.Chosen is { } cake) new ResumeRecord(Settings).Save(cake, SceneNumber);
-        switch (banner)
-        {
-            case Banner.Show: MobAdsNetwork.instance?.ShowBanner(); break;
-            case Banner.Hide: MobAdsNetwork.instance?.HideBanner(); break;
-        }
     }
 }

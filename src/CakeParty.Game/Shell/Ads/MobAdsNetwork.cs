@@ -58,10 +58,32 @@ public partial class MobAdsNetwork : Behaviour
         Object.MarkSurvivesSceneChange();
         instance = this;
         TakeBuildSettings();
-        Ads = new HouseAdsSdk(this);
+        Ads = new HouseAdsSdk(this) { ContentTapped = AskBeforeAdPage };
     }
 
-    public override void Update() => Ads?.Update();
+    public override void Update()
+    {
+        Ads?.Update();
+        // A question asked over a full-screen ad goes with the ad.
+        if (askedOverFullScreenAd && Ads?.OnScreen is null)
+        {
+            askedOverFullScreenAd = false;
+            adGate?.Cancel();
+        }
+    }
+
+    /// <summary>The grown-ups' question before an ad's page, drawn above every ad.</summary>
+    public ParentalGate? adGate;
+
+    private bool askedOverFullScreenAd;
+
+    // The house ads show this game, so the page behind them is the game's own store page.
+    private void AskBeforeAdPage()
+    {
+        if (adGate is null) return;
+        askedOverFullScreenAd = Ads?.OnScreen is not null;
+        adGate.Open(RateUs, "to open the ad's page");
+    }
 
     // The scene may name its own identifiers; whatever it leaves empty comes from the build.
     private void TakeBuildSettings()

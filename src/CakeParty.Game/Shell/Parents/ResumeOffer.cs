@@ -7,7 +7,8 @@ namespace CakeParty.Game.Shell.Parents;
 
 /// <summary>
 /// On the main menu, when a cake was left unfinished: a card with that cake that offers to go on with it. "Go on"
-/// chooses the cake again and opens the scene it had reached, from its start; "New cake" forgets it.
+/// chooses the cake again and opens the scene it had reached, from its start; "New cake" forgets it. It asks only on
+/// the first menu of a start of the game: a player who chose to go back to the menu is not asked to go on at once.
 /// </summary>
 public sealed class ResumeOffer : Behaviour, IBackKeyDialog
 {
@@ -18,6 +19,9 @@ public sealed class ResumeOffer : Behaviour, IBackKeyDialog
     /// <summary>The cakes' pictures, in the order of <see cref="Cake"/>.</summary>
     public List<Sprite> cakePictures = new();
 
+    /// <summary>Whether this start of the game has shown its menu already.</summary>
+    public static bool menuShownThisRun;
+
     private ResumeRecord Record => new(Settings);
 
     public bool IsOpen => card is { ActiveInHierarchy: true };
@@ -27,7 +31,9 @@ public sealed class ResumeOffer : Behaviour, IBackKeyDialog
 
     public override void Start()
     {
-        if (Record.Saved is not var (cake, _))
+        var firstMenu = !menuShownThisRun;
+        menuShownThisRun = true;
+        if (!firstMenu || Record.Saved is not var (cake, _))
         {
             card!.SetActive(false);
             return;

@@ -26,6 +26,32 @@ public sealed class AdsOwnTheScreenTests
         return host;
     }
 
+    [Theory]
+    [InlineData("banner", "right")]
+    [InlineData("banner", "close")]
+    [InlineData("full-screen", "right")]
+    [InlineData("full-screen", "close")]
+    [InlineData("full-screen", "ad closed")]
+    public void A_tap_on_an_ad_s_picture_opens_its_page_only_through_the_grown_ups_question(string ad, string then)
+    {
+        using var host = MenuWithAdsReady();
+        if (ad == "full-screen") Service.ShowInterstitial();
+        host.Tap(ad == "banner" ? MobAdsNetwork.bannerView!.View! : host.Require("House Ad Interstitial"));
+        var gate = host.World.FindPath("Ads Service/Ad Gate/Parental Gate")!;
+        Assert.True(gate.ActiveInHierarchy);
+        Assert.Empty(host.World.App.OpenedLinks);
+
+        switch (then)
+        {
+            case "right": Prompts.GateAnswers.AnswerRight(host, gate); break;
+            case "close": host.Tap(gate.FindInChildren("Close")!); break;
+            default: host.PressBack(); host.Step(3); break; // the back key closes the ad, and the question goes with it
+        }
+        Assert.False(gate.ActiveSelf);
+        Assert.Equal(then == "right" ? 1 : 0, host.World.App.OpenedLinks.Count);
+        if (ad == "full-screen" && then != "ad closed") Assert.NotNull(host.Find("House Ad Interstitial")); // its close stays the way out
+    }
+
     [Fact]
     public void The_back_key_closes_a_full_screen_ad_and_never_reaches_the_scene_behind_it()
     {

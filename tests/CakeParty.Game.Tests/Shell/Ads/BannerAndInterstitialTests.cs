@@ -109,6 +109,10 @@ public sealed class BannerAndInterstitialTests
 
         host.Tap(play);
         Assert.Equal(0, presses);
+        var gate = host.World.FindPath("Ads Service/Ad Gate/Parental Gate")!;
+        Assert.True(gate.ActiveInHierarchy); // the ad's picture leads to its page only through the grown-ups' question
+        host.Tap(gate.FindInChildren("Close")!);
+        Assert.Empty(host.World.App.OpenedLinks);
         host.Revisit(); // the loading screen moves on to the next scene under the ad: it stays up and silent
         Assert.True(close.IsVisible);
         Assert.True(host.Sounds.Paused);

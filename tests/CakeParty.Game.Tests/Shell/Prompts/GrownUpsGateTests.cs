@@ -124,3 +124,73 @@ public sealed class GrownUpsGateTests
         Assert.NotEqual(Questions(seed: 7, count: 5), Questions(seed: 8, count: 5));
     }
 }
+
+/// <summary>Guessing at the grown-ups' question is hopeless, and a grown-up is never locked out.</summary>
+[Collection(GameCollection.Name)]
+public sealed class GateWaitTests
+{
+    private static (HeadlessHost Host, SceneObject Gate) CornerGate()
+    {
+        var host = GameHost.Returning();
+        host.LoadScene("Main Menu");
+        host.StepSeconds(1f);
+        host.Tap(host.Require("Parent Corner").FindInChildren("Grown-ups")!);
+        return (host, GateAnswers.GateIn(host.Require("Parent Corner")));
+    }
+
+    private static bool Asks(SceneObject gate) => gate.FindInChildren("Pad")!.ActiveSelf;
+
+    [Fact]
+    public void From_the_third_wrong_answer_in_a_row_it_waits_longer_each_time_in_real_time_and_closing_does_not_reset_it()
+    {
+        var (host, gate) = CornerGate();
+        using var _ = host;
+        host.AnswerWrong(gate);
+        host.AnswerWrong(gate);
+        Assert.True(Asks(gate)); // two slips cost nothing
+        host.World.Clock.TimeScale = 0f; // a grown-up's wait passes while the game stands still
+        foreach (var wait in new[] { 5f, 15f, 30f, 60f, 60f })
+        {
+            host.AnswerWrong(gate);
+            Assert.False(Asks(gate));
+            Assert.Contains("little break", gate.FindInChildren("Question")!.Require<Engine.UI.TextLabel>().Text, StringComparison.Ordinal);
+            host.Tap(gate.FindInChildren("Close")!);
+            host.Tap(host.Require("Parent Corner").FindInChildren("Grown-ups")!);
+            Assert.False(Asks(gate)); // opened again: still waiting
+            host.StepSeconds(wait - 0.5f);
+            Assert.False(Asks(gate));
+            host.StepSeconds(0.6f);
+            Assert.True(Asks(gate));
+        }
+        host.World.Clock.TimeScale = 1f;
+        host.AnswerRight(gate);
+        Assert.True(host.World.FindPath("Parent Corner/Corner Panel")!.ActiveSelf);
+        Assert.Equal(0, ParentalGate.wrongInARow);
+    }
+
+    /// <summary>
+    /// A child tapping the pad at random enters a right answer once in 900 tries at best (one three-digit number of
+    /// 100..999); with the waits, an hour of tapping makes some 60 tries, under a 7 % chance, and a run of this test
+    /// (1,000 taps, a few tries) far less.
+    /// </summary>
+    [Fact]
+    public void A_child_tapping_at_random_opens_nothing()
+    {
+        var (host, gate) = CornerGate();
+        using var _ = host;
+        var pad = new List<GateKey>();
+        gate.FindInChildren("Pad")!.GetInChildren(pad);
+        var keys = pad.Select(k => k.Object).ToList();
+        keys.Add(gate.FindInChildren("Close")!);
+        keys.Add(host.Require("Parent Corner").FindInChildren("Grown-ups")!);
+        var child = new Random(31);
+        for (var i = 0; i < 1000; i++)
+        {
+            var key = keys[child.Next(keys.Count)];
+            if (key.ActiveInHierarchy) host.Tap(key);
+            host.StepSeconds(0.2f);
+        }
+        Assert.False(host.World.FindPath("Parent Corner/Corner Panel")!.ActiveSelf);
+        Assert.True(ParentalGate.wrongInARow >= 3);
+    }
+}

@@ -67,6 +67,18 @@ public sealed class HouseAdsSdk
     /// <summary>The full-screen ad on screen now, if any; only one shows at a time.</summary>
     public HouseFullScreenAd? OnScreen { get; internal set; }
 
+    /// <summary>
+    /// What a tap on an ad's picture leads to, decided by the app (a mobile SDK would open the advertiser's page);
+    /// the close button of a full-screen ad is not part of its picture.
+    /// </summary>
+    public Action? ContentTapped { get; set; }
+
+    internal void TapContent()
+    {
+        Record("tap ad");
+        ContentTapped?.Invoke();
+    }
+
     /// <summary>The banner that is not destroyed, if any.</summary>
     internal HouseBanner? Banner { get; set; }
 

@@ -18,8 +18,8 @@ public enum HouseAdPosition
 
 /// <summary>
 /// A banner: a strip of the game's own art across the screen, labelled "Ad". Once loaded it is on screen unless
-/// hidden, or covered by a prompt or a full-screen ad. Tapping it opens nothing (there is no page behind a house ad);
-/// it only reports opened and closed.
+/// hidden, or covered by a prompt or a full-screen ad. A tap reports opened and closed and goes to the app's
+/// <see cref="HouseAdsSdk.ContentTapped"/>.
 /// </summary>
 public sealed class HouseBanner
 {
@@ -129,5 +129,6 @@ public sealed class HouseBanner
     {
         Opened?.Invoke();
         Closed?.Invoke();
+        sdk.TapContent();
     }
 }

@@ -135,8 +135,10 @@ public abstract class HouseFullScreenAd
     {
         var sdk = Sdk;
         var screen = new Vector2(Engine.Scenes.World.ScreenWidth, Engine.Scenes.World.ScreenHeight);
+        var picture = new Button();
+        picture.AddHandler(sdk.TapContent);
         var root = sdk.Build(Format == HouseAdFormat.Rewarded ? "House Ad Rewarded" : "House Ad Interstitial", sdk.FullScreenLayer, Vector2.Zero,
-            new UIImage { Sprite = sdk.FullScreenArt, Size = screen, BlocksTouches = true });
+            new UIImage { Sprite = sdk.FullScreenArt, Size = screen, BlocksTouches = true }, picture);
         sdk.Build("Title", root, new Vector2(0, 380), new TextLabel { Text = "Cake Party", Size = new Vector2(480, 92), FontSize = 60, Bold = true });
         var tag = sdk.Build("Ad Tag", root, new Vector2(-285, 480), new UIImage { Sprite = sdk.TagArt, Size = new Vector2(110, 64) });
         sdk.Build("Label", tag, Vector2.Zero, new TextLabel { Text = "Ad", Size = new Vector2(110, 64), FontSize = 44, Bold = true });
