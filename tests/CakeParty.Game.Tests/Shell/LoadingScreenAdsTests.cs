@@ -65,3 +65,53 @@ public sealed class LoadingScreenAdsTests
         Assert.Equal(1, Asked());
     }
 }
+
+/// <summary>The banner never stands over a kitchen or party scene's prompt or over the loading screen, however the scene is reached.</summary>
+[Collection(GameCollection.Name)]
+public sealed class BannerPlaceTests
+{
+    public static TheoryData<string, int> Ways()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var way in new[] { "the cake selection", "a resumed cake", "opened directly" })
+            for (var scene = 2; scene <= 7; scene++) data.Add(way, scene);
+        return data;
+    }
+
+    private static bool BannerShown => Game.Shell.Ads.MobAdsNetwork.bannerView is { IsShown: true };
+
+    [Theory]
+    [MemberData(nameof(Ways))]
+    public void The_banner_is_hidden_from_the_loading_screen_on_in_every_cake_scene(string way, int scene)
+    {
+        using var host = GameHost.Returning();
+        Game.Shell.Parents.ParentSettings.SetFullScreenAds(host.World.Settings, false); // nothing covers the banner on the way
+        if (way == "a resumed cake") new Game.Shell.Parents.ResumeRecord(host.World.Settings).Save(Cake.Vanilla, scene);
+        host.LoadScene("Main Menu");
+        host.StepSeconds(1.5f);
+        if (way == "the cake selection")
+        {
+            LoadingScene.LoadScene(1);
+            Assert.True(host.RunUntilScene("Level Selection"));
+            host.StepSeconds(1f);
+        }
+        Assert.True(way == "a resumed cake" || BannerShown, "the banner should show here");
+
+        var name = LoadingScene.NameOf(scene)!;
+        switch (way)
+        {
+            case "the cake selection": Cakes.Choose(Cake.Vanilla); LoadingScene.LoadScene(scene); break;
+            case "a resumed cake": host.Tap(host.Require("Resume Offer").FindInChildren("Go On")!); break;
+            default: Cakes.Choose(Cake.Vanilla); host.LoadScene(name); break;
+        }
+        var shownOverIt = 0;
+        Assert.True(host.RunUntil(() =>
+        {
+            if (BannerShown && host.World.Scenes.ActiveSceneName is not ("Main Menu" or "Level Selection")) shownOverIt++;
+            return host.World.Scenes.ActiveSceneName == name && !host.World.Scenes.IsLoading;
+        }, 10f));
+        host.StepSeconds(2f);
+        Assert.False(BannerShown);
+        Assert.Equal(0, shownOverIt);
+    }
+}

@@ -2,6 +2,7 @@ using CakeParty.Engine.Hosting;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Autoplay;
 using CakeParty.Game.Shell;
+using CakeParty.Game.Shell.Parents;
 using CakeParty.Game.Tests.Shell.Ads;
 
 namespace CakeParty.Game.Tests.Shell.Parents;
@@ -54,6 +55,34 @@ public sealed class ResumeTests
         next.Tap(card.FindInChildren("Go On")!);
         Assert.True(next.RunUntilScene(LoadingScene.NameOf(scene)!));
         Assert.Equal(Cake.Lemon, Cakes.Chosen);
+    }
+
+    [Theory]
+    [InlineData("killed, then started again", true)]
+    [InlineData("went back to the menu", false)]
+    public void The_offer_comes_on_a_later_start_not_after_a_deliberate_return(string how, bool offers)
+    {
+        using var device = new TempFolder();
+        HeadlessHost menu;
+        if (how.StartsWith("killed", StringComparison.Ordinal))
+        {
+            LeaveDuring(device, 3); // the run ends without a word, as a killed game does
+            menu = StartedInMenu(device);
+        }
+        else
+        {
+            menu = StartedInMenu(device);
+            Cakes.Choose(Cake.Lemon);
+            LoadingScene.LoadScene(3);
+            Assert.True(menu.RunUntilScene("Pouring"));
+            menu.PressBack();
+            menu.Tap(menu.World.FindPath("Back Prompt/Panel/Yes")!);
+            Assert.True(menu.RunUntilScene("Main Menu"));
+            menu.Step();
+        }
+        using var _ = menu;
+        Assert.Equal(offers, menu.Require("Resume Offer").FindInChildren("Card")!.ActiveSelf);
+        Assert.NotNull(new ResumeRecord(menu.World.Settings).Saved); // kept for the next start either way
     }
 
     [Fact]
