@@ -293,6 +293,7 @@ public sealed class DesktopHost : IDisposable
             if (sceneShown && warmingUp) warmingUp = renderer.WarmUpNext();
             if (ran && World.App.Pictures.Pending) TakeWorldPicture();
             renderer.Draw(frame);
+            if (Muted) MuteSign.Draw(box);
             if (ran && screenshots is not null && screenshots.IsDue(World.Clock.RealTime, World.Overlay.IsClear))
             {
                 RaylibRenderer.Flush();
