@@ -57,7 +57,7 @@ public sealed class ParentCornerTests
             Assert.Equal(full * 0.25f, music.Volume, 3);
             Assert.Equal(0f, SoundManager.instance!.effectSource!.Volume);
             Assert.Equal(0f, SoundManager.instance.loopSource!.Volume);
-            Assert.Contains("MusicVolume", panel.FindInChildren("Stored")!.Require<TextLabel>().Text, StringComparison.Ordinal);
+            Assert.Contains("your sound, ads and window choices", panel.FindInChildren("Stored")!.Require<TextLabel>().Text, StringComparison.Ordinal);
         }
 
         using var next = InMenu(device.Path);
@@ -134,21 +134,14 @@ public sealed class ParentCornerTests
     }
 
     [Fact]
-    public void What_the_game_stores_names_each_kind_of_setting_with_its_keys_then_the_photos()
+    public void What_the_game_stores_says_each_kind_of_setting_in_plain_words_then_the_photos()
     {
-        var text = StoredThings.Describe(
-            ["ConsentSet", "MusicVolume", "RatingEvents", "desktop.window.x", "ResumeCake", "Mystery"],
-            ["2026-12-24 lemon cake 2.png", "2026-12-24 lemon cake.png", "2026-12-20 coffee cake.png"], "/home/p/Pictures/Cake Party");
-        var lines = text.Split('\n');
-        Assert.Equal("• sound and ads choices: MusicVolume", lines[1]);
-        Assert.Equal("• answers to the ads and privacy questions: ConsentSet", lines[2]);
-        Assert.Equal("• when to ask for a rating: RatingEvents", lines[3]);
-        Assert.Equal("• the cake in progress: ResumeCake", lines[4]);
-        Assert.Equal("• the window's size and place: desktop.window.x", lines[5]);
-        Assert.Equal("• other settings: Mystery", lines[6]);
-        Assert.Equal("• 3 keepsake photos in /home/p/Pictures/Cake Party:", lines[7]);
-        Assert.Equal("   2026-12-24 lemon cake 2.png, 2026-12-24 lemon cake.png and 1 more", lines[8]);
-
-        Assert.Contains("• no settings yet\n• no keepsake photos yet in /p", StoredThings.Describe([], [], "/p"), StringComparison.Ordinal);
+        var text = StoredThings.Describe(["ConsentSet", "MusicVolume", "RatingEvents", "desktop.window.x", "ResumeCake", "Mystery"], 3, "~/Pictures/Cake Party");
+        Assert.Equal(
+            "• your sound, ads and window choices\n• your answers about ads and privacy\n• when to ask for a rating\n" +
+            "• the cake in progress, to go on with it\n• 1 other setting\n• 3 keepsake photos of parties in\n   ~/Pictures/Cake Party", text);
+        Assert.Equal("• no settings yet\n• no keepsake photos yet in\n   /p", StoredThings.Describe([], 0, "/p"));
+        Assert.Equal("~/Pictures/Cake Party", StoredThings.Shortened("/home/p/Pictures/Cake Party", "/home/p"));
+        Assert.Equal("/home/pat/Pictures", StoredThings.Shortened("/home/pat/Pictures", "/home/p"));
     }
 }
