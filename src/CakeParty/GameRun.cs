@@ -42,6 +42,9 @@ public static class GameRun
         if (dataLock is null)
         {
             error.WriteLine($"cake-party: another Cake Party is already running with the data folder {data}; close it first");
+            // Started from the desktop's menu there is no terminal to read: say it in a small window as well.
+            if (!options.Headless)
+                Desktop.Window.MessageWindow.Show(DesktopOptions.Title, "Cake Party is already open.\nPlease use that game, or close it first.", 4f);
             return AlreadyRunning;
         }
         return options.Headless ? RunHeadless(options, data, output, error) : RunWindowed(options, data, output, error);
