@@ -9,7 +9,7 @@ internal static class BusyScene
 {
     public static HeadlessHost Create()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new HostOptions { ContentRoot = CakeParty.Fixtures.FixtureContent.Fixtures });
         host.LoadScene("Sample");
         var star = host.World.Assets.GetSprite("shell/star");
         for (var i = 0; i < 300; i++)

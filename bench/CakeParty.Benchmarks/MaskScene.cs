@@ -9,7 +9,7 @@ internal static class MaskScene
 {
     public static HeadlessHost Create()
     {
-        var host = new HeadlessHost(new HostOptions { GameAssemblies = [typeof(Drag).Assembly] });
+        var host = new HeadlessHost(new HostOptions { ContentRoot = Fixtures.FixtureContent.Fixtures, GameAssemblies = [typeof(Drag).Assembly] });
         GameStatics.ResetToProgramStart(host.World);
         host.LoadScene("MaskSample");
         return host;

@@ -1,4 +1,5 @@
 using CakeParty.Engine.Content;
+using CakeParty.Fixtures;
 using CakeParty.Game.Shell;
 
 namespace CakeParty.Game.Tests;
@@ -11,6 +12,9 @@ public sealed class RepositoryContentTests
 
     public static TheoryData<string> Prefabs() => FileNames("prefabs");
 
+    public static TheoryData<string> FixtureScenes() =>
+        [.. Directory.GetFiles(FixtureContent.FixturesFolder, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).Order()];
+
     private static TheoryData<string> FileNames(string folder) =>
         [.. Directory.GetFiles(Path.Combine(AssetCatalog.LocateContent(), folder), "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).Order()];
 
@@ -19,6 +23,22 @@ public sealed class RepositoryContentTests
     public void Every_scene_file_loads_and_runs(string scene)
     {
         using var host = GameHost.Create();
+        host.LoadScene(scene);
+        Assert.Equal(scene, host.World.Scenes.ActiveSceneName);
+        host.StepSeconds(1f);
+        Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("error: ", StringComparison.Ordinal) || l.StartsWith("warning: ", StringComparison.Ordinal));
+    }
+
+    /// <summary>The scenes the tests and benchmarks use read and run as well, so that they keep up with the content.</summary>
+    [Theory]
+    [MemberData(nameof(FixtureScenes))]
+    public void Every_fixture_scene_loads_and_runs(string scene)
+    {
+        using var host = new Engine.Hosting.HeadlessHost(new Engine.Hosting.HostOptions
+        {
+            ContentRoot = FixtureContent.Fixtures, GameAssemblies = [typeof(LoadingScene).Assembly],
+        });
+        GameStatics.ResetToProgramStart(host.World);
         host.LoadScene(scene);
         Assert.Equal(scene, host.World.Scenes.ActiveSceneName);
         host.StepSeconds(1f);

@@ -14,7 +14,7 @@ The frock hems all share one curve (hem_y) and width so every lace fits every fr
 Skirts stay within about 100 units of the middle down to the hands (y 55), so the hands are never hidden.
 
     python3 tools/art/doll.py              # writes content/art/doll, content/prefabs/doll.json and
-                                           # content/scenes/DollSample.json (four outfits side by side)
+                                           # tests/fixtures/scenes/DollSample.json (four outfits side by side)
     python3 tools/art/doll.py --preview OUT.svg 1,2,3,4,5,6,1,2,3
                                            # one doll wearing frock 1, hairband 2, ... eye make-up 3
                                            # (0 leaves a group off), as a single SVG to look at
@@ -1437,7 +1437,7 @@ def main():
             fh.write(svg)
     with open(os.path.join(content, "prefabs", "doll.json"), "w") as fh:
         fh.write(PREFAB_NOTE + to_json(doll_object(b, start, groups, origin)) + "\n")
-    with open(os.path.join(content, "scenes", "DollSample.json"), "w") as fh:
+    with open(os.path.join(content, "..", "tests", "fixtures", "scenes", "DollSample.json"), "w") as fh:
         fh.write(sample_scene(b, start, groups, origin))
 
 

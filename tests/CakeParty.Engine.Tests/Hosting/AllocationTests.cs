@@ -18,7 +18,7 @@ public sealed class AllocationTests
     [Fact]
     public void A_steady_frame_with_sprites_contacts_tweens_animation_and_confetti_allocates_nothing()
     {
-        using var host = TestHost.Create();
+        using var host = TestHost.Create(Fixtures.FixtureContent.Fixtures);
         host.LoadScene("Sample"); // animation, confetti and interface
         var star = host.World.Assets.GetSprite("shell/star");
         for (var i = 0; i < 60; i++)

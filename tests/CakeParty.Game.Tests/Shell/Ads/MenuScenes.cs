@@ -1,6 +1,7 @@
 using CakeParty.Engine.Content;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Services;
+using CakeParty.Fixtures;
 using CakeParty.Game.Shell;
 
 namespace CakeParty.Game.Tests.Shell.Ads;
@@ -88,23 +89,7 @@ internal static class MenuScenes
 
     public static void GoOnline(this HeadlessHost host) => host.World.App.ReachabilitySource = static () => Reachability.ViaLocalAreaNetwork;
 
-    private static string Build()
-    {
-        var real = AssetCatalog.LocateContent();
-        var dir = Path.Combine(Path.GetTempPath(), "cakeparty-menu-scenes-" + Environment.ProcessId);
-        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        Directory.CreateDirectory(Path.Combine(dir, "scenes"));
-        foreach (var folder in new[] { "art", "audio", "prefabs", "fonts" })
-            if (Directory.Exists(Path.Combine(real, folder))) Directory.CreateSymbolicLink(Path.Combine(dir, folder), Path.Combine(real, folder));
-        File.WriteAllText(Path.Combine(dir, "scenes", Menu + ".json"), MenuScene);
-        File.WriteAllText(Path.Combine(dir, "scenes", Elsewhere + ".json"), ElsewhereScene);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try { Directory.Delete(dir, recursive: true); }
-            catch (IOException) { }
-        };
-        return dir;
-    }
+    private static string Build() => FixtureContent.Build("menu-scenes", [(Menu, MenuScene), (Elsewhere, ElsewhereScene)]);
 }
 
 /// <summary>A fresh folder under the temp folder, removed on dispose.</summary>
