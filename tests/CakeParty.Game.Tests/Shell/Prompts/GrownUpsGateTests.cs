@@ -100,6 +100,7 @@ public sealed class GrownUpsGateTests
         for (var k = 0; k < count; k++)
         {
             asked.Add((asking.question!.Text, asking.Answer));
+            ParentalGate.wrongInARow = 0; // no wait between the questions here (GateWaitTests)
             host.AnswerWrong(gate);
             Assert.True(gate.ActiveSelf);
         }
