@@ -12,6 +12,9 @@ namespace CakeParty.Engine.Input;
 /// layer, order and depth. Drag (every frame while held) and release go to whatever took the press.
 /// The host reports the pointer as often as it likes between frames; every press and release it reported is
 /// delivered at the next frame, in order and at its own position, so a tap shorter than a frame still clicks.
+/// A press on something shown whose collider is switched off for the moment (an item waiting while another is
+/// animated, one still sliding into place) is not lost: it goes to that object as soon as the collider comes on,
+/// while the press lasts, or, once let go, if that comes within <see cref="WaitingPressSeconds"/>.
 /// </summary>
 public sealed class PointerRouter
 {
@@ -26,6 +29,13 @@ public sealed class PointerRouter
     private Button? heldButton;
     private Slider? heldSlider;
     private bool cancelled;
+    private SceneObject? waiting;
+    private Vector2 waitingPressAt;
+    private Vector2? waitingReleaseAt;
+    private double waitingSince;
+
+    /// <summary>How long a press let go on a switched-off object still waits for it to come on.</summary>
+    public const float WaitingPressSeconds = 3f;
 
     internal PointerRouter(World world) => this.world = world;
 
@@ -84,6 +94,7 @@ public sealed class PointerRouter
 
     internal void Process()
     {
+        DeliverWaitingPress();
         if (queued == 0)
         {
             LastFramePosition = Position;
@@ -110,6 +121,7 @@ public sealed class PointerRouter
     {
         IsPressing = true;
         held = null;
+        waiting = null;
         heldButton = null;
         heldSlider = null;
         var ui = HitInterface(Position);
@@ -129,12 +141,51 @@ public sealed class PointerRouter
         }
         held = HitWorld(Position);
         if (held is not null) Send(held, static b => b.OnPointerDown());
+        else WaitFor(HitSwitchedOff(Position));
+    }
+
+    private void WaitFor(SceneObject? o)
+    {
+        waiting = o;
+        waitingPressAt = Position;
+        waitingReleaseAt = null;
+        waitingSince = world.Clock.Time;
+    }
+
+    /// <summary>The object a press waits for, once its collider is on: the press goes to it, or the whole tap.</summary>
+    private void DeliverWaitingPress()
+    {
+        if (waiting is not { } o) return;
+        if (o.IsDestroyed || !o.ActiveInHierarchy || waitingReleaseAt is not null && world.Clock.Time - waitingSince > WaitingPressSeconds)
+        {
+            waiting = null;
+            return;
+        }
+        if (o.Get<Collider2D>() is not { IsLive: true }) return;
+        waiting = null;
+        if (waitingReleaseAt is not { } releasedAt)
+        {
+            held = o;
+            Send(o, static b => b.OnPointerDown());
+            return;
+        }
+        var now = Position;
+        Position = waitingPressAt;
+        Send(o, static b => b.OnPointerDown());
+        Position = releasedAt;
+        if (!o.IsDestroyed) Send(o, static b => b.OnPointerUp());
+        Position = now;
     }
 
     private void Release(bool click)
     {
         if (!IsPressing) return;
         IsPressing = false;
+        if (waiting is not null)
+        {
+            if (click) waitingReleaseAt = Position;
+            else waiting = null;
+        }
         PressOnInterface = false;
         if (heldSlider is not null)
         {
@@ -163,6 +214,7 @@ public sealed class PointerRouter
     internal void OnObjectDestroyed(SceneObject o)
     {
         if (held == o) held = null;
+        if (waiting == o) waiting = null;
         if (heldButton is not null && heldButton.Object == o) heldButton = null;
         if (heldSlider is not null && heldSlider.Object == o) heldSlider = null;
     }
@@ -213,6 +265,32 @@ public sealed class PointerRouter
             if (c.IsLive && c.OverlapPoint(p)) Consider(c.Object, ref best, ref bestKey);
         foreach (var root in world.Roots) ConsiderMeshes(root, p, ref best, ref bestKey);
         return best;
+    }
+
+    /// <summary>
+    /// The topmost object under the point that would take a press but whose collider is switched off, on an active
+    /// object, or null.
+    /// </summary>
+    private SceneObject? HitSwitchedOff(Vector2 screen)
+    {
+        var cam = world.MainCamera;
+        if (cam is null) return null;
+        var p3 = cam.ScreenToWorldPoint(new Vector3(screen, 0));
+        var p = new Vector2(p3.X, p3.Y);
+        SceneObject? best = null;
+        (int Layer, int Order, float Depth) bestKey = default;
+        foreach (var c in world.Physics.Colliders)
+            if (!c.Enabled && !c.IsDestroyed && c.Object.ActiveInHierarchy && TakesPresses(c.Object) && c.OverlapPoint(p))
+                Consider(c.Object, ref best, ref bestKey);
+        return best;
+    }
+
+    private static bool TakesPresses(SceneObject o)
+    {
+        var list = o.Components;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour b && (b.Hooks & BehaviourHooks.Pointer) != 0) return true;
+        return false;
     }
 
     private static void ConsiderMeshes(SceneObject o, Vector2 p, ref SceneObject? best, ref (int, int, float) key)

@@ -118,6 +118,47 @@ public sealed class PointerTests
         Assert.Equal(1, clicks());
     }
 
+    /// <summary>Where the touched object was told the pointer was, at its press and its release.</summary>
+    private sealed class TouchPlaces : Behaviour
+    {
+        public readonly List<(string Event, Vector2 At)> Seen = new();
+        public override void OnPointerDown() => Seen.Add(("down", World.Pointer.Position));
+        public override void OnPointerUp() => Seen.Add(("up", World.Pointer.Position));
+    }
+
+    [Theory]
+    [InlineData("held", 5f, new[] { "down" })]
+    [InlineData("let go", 2.5f, new[] { "down", "up" })]
+    [InlineData("let go", 3.5f, new string[0])]
+    [InlineData("pressed elsewhere", 0.5f, new string[0])]
+    public void A_press_on_an_object_switched_off_for_the_moment_goes_to_it_when_it_comes_on(string press, float offFor, string[] delivered)
+    {
+        using var host = WithCamera();
+        var item = new TouchPlaces();
+        var collider = new BoxCollider2D { Enabled = false };
+        host.Spawn("item", item, new SpriteRenderer(), collider);
+        var away = Centre + new Vector2(100, 0);
+
+        host.Press(Centre);
+        host.Move(away);
+        if (press != "held") host.Release();
+        if (press == "pressed elsewhere") host.Tap(Centre + new Vector2(0, -400));
+        host.StepSeconds(offFor);
+        Assert.Empty(item.Seen);
+        collider.Enabled = true;
+        host.Step();
+
+        Assert.Equal(delivered, item.Seen.Select(s => s.Event));
+        // A press still held starts from where the finger is now; a late tap is told as it happened.
+        if (press == "held") Assert.Equal(away, item.Seen[0].At);
+        if (press == "let go" && delivered.Length > 0) Assert.Equal([Centre, away], item.Seen.Select(s => s.At));
+        if (press == "held")
+        {
+            host.Release();
+            Assert.Equal(["down", "up"], item.Seen.Select(s => s.Event));
+        }
+    }
+
     private sealed class BackWatcher : Behaviour
     {
         public int Presses, Releases, HeldFrames;
