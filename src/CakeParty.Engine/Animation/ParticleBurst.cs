@@ -5,8 +5,9 @@ using CakeParty.Engine.Scenes;
 namespace CakeParty.Engine.Animation;
 
 /// <summary>
-/// A burst of confetti from the object's position, fired each time the object becomes active. The pieces fly out,
-/// fall, spin and fade; they are drawn with the world sprites and never become scene objects.
+/// A burst of confetti, fired each time the object becomes active: from the object's position, or from random points
+/// of an <see cref="Area"/> around it (a shower from above the view). The pieces fly out, fall, spin and fade; they are
+/// drawn with the world sprites and never become scene objects.
 /// </summary>
 public sealed class ParticleBurst : Component, ITicking
 {
@@ -22,6 +23,9 @@ public sealed class ParticleBurst : Component, ITicking
 
     /// <summary>Pieces leave within this many degrees either side of straight up.</summary>
     public float Spread { get; set; } = 70f;
+
+    /// <summary>The size (world units) of the box around the object the pieces start in; zero, all from one point.</summary>
+    public Vector2 Area { get; set; }
 
     public float PieceScale { get; set; } = 1f;
     public int SortingOrder { get; set; } = 500;
@@ -43,7 +47,7 @@ public sealed class ParticleBurst : Component, ITicking
             var speed = Speed * (0.5f + random.NextSingle() * 0.7f);
             particles[i] = new Particle
             {
-                Position = new Vector2(origin.X, origin.Y),
+                Position = Area == Vector2.Zero ? new Vector2(origin.X, origin.Y) : new Vector2(origin.X, origin.Y) + (new Vector2(random.NextSingle(), random.NextSingle()) - new Vector2(0.5f)) * Area,
                 Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
                 Spin = (random.NextSingle() * 2f - 1f) * 540f,
                 Rotation = random.NextSingle() * 360f,
