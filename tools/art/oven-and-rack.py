@@ -37,7 +37,7 @@ DOOR = (23, 19, 418, 333)
 HINGE = 333
 OPEN_BOTTOM = 418  # the dropped door reaches 2.23 below the pivot
 # the three shelves, world units above the pivot (the shelf objects sit 0.2 above each wire)
-SHELVES = [1.15, 0.15, -0.85]
+SHELVES = [0.95, -0.05, -1.05]
 
 
 def svg(w, h, pivot, comment, defs, body):
@@ -127,51 +127,78 @@ def oven_inside():
                     + " above the pivot.", defs, body)
 
 
-def window(cx, cy, r):
-    return f'''  <circle cx="{cx}" cy="{cy}" r="{r + 16}" fill="url(#frame)" stroke="{OUTLINE}" stroke-width="7"/>
-  <circle cx="{cx}" cy="{cy}" r="{r}" fill="url(#glass)" stroke="{OUTLINE}" stroke-width="6"/>
-  <path d="M{cx - r * 0.62},{cy - r * 0.1} A{r * 0.66},{r * 0.66} 0 0 1 {cx - r * 0.1},{cy - r * 0.62}" fill="none" stroke="#ffffff" stroke-width="12" stroke-linecap="round" opacity="0.85"/>
-  <circle cx="{cx + r * 0.42}" cy="{cy - r * 0.5}" r="8" fill="#ffffff" opacity="0.85"/>
+# The door's window, a wide rounded pane below the handle through which the three shelves show: x and y of its
+# glass (the window glow of the baking scene lights the same rectangle from behind the pans).
+WIN = (DOOR[0] + 42, DOOR[1] + 54, DOOR[2] - 42, DOOR[3] - 16)
+
+
+def rounded_rect(x0, y0, x1, y1, r):
+    """A rounded rectangle as path data, to cut one shape out of another (fill-rule evenodd)."""
+    return (f"M{x0 + r},{y0} H{x1 - r} Q{x1},{y0} {x1},{y0 + r} V{y1 - r} Q{x1},{y1} {x1 - r},{y1} "
+            f"H{x0 + r} Q{x0},{y1} {x0},{y1 - r} V{y0 + r} Q{x0},{y0} {x0 + r},{y0} Z")
+
+
+def window():
+    x0, y0, x1, y1 = WIN
+    glass = rounded_rect(x0, y0, x1, y1, 24)
+    return f'''  <path d="{rounded_rect(x0 - 10, y0 - 10, x1 + 10, y1 + 10, 32)} {glass}" fill="url(#frame)" fill-rule="evenodd" stroke="{OUTLINE}" stroke-width="7"/>
+  <path d="{glass}" fill="url(#glass)" stroke="{OUTLINE}" stroke-width="6"/>
+  <path d="M{x0 + 22},{y0 + 60} V{y0 + 34} Q{x0 + 22},{y0 + 20} {x0 + 40},{y0 + 20} H{x0 + 110}" fill="none" stroke="#ffffff" stroke-width="10" stroke-linecap="round" opacity="0.8"/>
+  <path d="M{x1 - 30},{y1 - 70} L{x1 - 70},{y1 - 24}" fill="none" stroke="#ffffff" stroke-width="8" stroke-linecap="round" opacity="0.5"/>
 '''
 
 
 def door_closed():
     x0, y0, x1, y1 = DOOR
+    # the glass lets the pans show: only a warm tint, darker towards the bottom
     defs = (grad("door", "#fffaf2", "#f0dccb") + grad("frame", "#b9c1d6", "#8e98b0")
-            + '    <radialGradient id="glass" cx="0.5" cy="0.62" r="0.6">\n'
-              '      <stop offset="0" stop-color="#ffd08a"/>\n      <stop offset="0.6" stop-color="#d9783a"/>\n'
-              '      <stop offset="1" stop-color="#7a3b1e"/>\n    </radialGradient>\n'
+            + '    <linearGradient id="glass" x1="0" y1="0" x2="0" y2="1">\n'
+              '      <stop offset="0" stop-color="#ffd08a" stop-opacity="0.22"/>\n'
+              '      <stop offset="1" stop-color="#b8602e" stop-opacity="0.42"/>\n    </linearGradient>\n'
             + grad("handle", "#ffb3c6", "#ff7aa2"))
     cx = (x0 + x1) / 2
-    body = f'''  <rect x="{x0}" y="{y0}" width="{x1 - x0}" height="{y1 - y0}" rx="30" fill="url(#door)" stroke="{OUTLINE}" stroke-width="7"/>
+    wx0, wy0, wx1, wy1 = WIN
+    # the door has a hole where its window is, so that what stands inside shows through the glass
+    body = f'''  <path d="{rounded_rect(x0, y0, x1, y1, 30)} {rounded_rect(wx0 - 10, wy0 - 10, wx1 + 10, wy1 + 10, 32)}" fill="url(#door)" fill-rule="evenodd" stroke="{OUTLINE}" stroke-width="7"/>
   <!-- the handle along the top -->
   <g stroke="{OUTLINE}" stroke-width="6" stroke-linejoin="round">
-    <rect x="{cx - 100}" y="{y0 + 18}" width="16" height="22" rx="5" fill="#e3e7f1"/>
-    <rect x="{cx + 84}" y="{y0 + 18}" width="16" height="22" rx="5" fill="#e3e7f1"/>
-    <rect x="{cx - 118}" y="{y0 + 30}" width="236" height="24" rx="12" fill="url(#handle)"/>
+    <rect x="{cx - 100}" y="{y0 + 10}" width="16" height="18" rx="5" fill="#e3e7f1"/>
+    <rect x="{cx + 84}" y="{y0 + 10}" width="16" height="18" rx="5" fill="#e3e7f1"/>
+    <rect x="{cx - 118}" y="{y0 + 20}" width="236" height="22" rx="11" fill="url(#handle)"/>
   </g>
-  <path d="M{cx - 100},{y0 + 37} H{cx + 60}" stroke="#ffffff" stroke-width="5" stroke-linecap="round" opacity="0.8"/>
-{window(cx, 200, 92)}'''
-    return oven_svg("The closed oven door (child 2 of \"Oven\"): cream, a pink handle along the top and a big round "
-                    "window glowing warm.", defs, body)
+  <path d="M{cx - 100},{y0 + 27} H{cx + 60}" stroke="#ffffff" stroke-width="5" stroke-linecap="round" opacity="0.8"/>
+{window()}'''
+    return oven_svg("The closed oven door (child 2 of \"Oven\"): cream, a pink handle along the top and a wide window "
+                    "of warm glass through which the pans on the shelves show.", defs, body)
 
 
 def door_open():
     x0, _, x1, _ = DOOR
-    defs = grad("inner", "#f0dccb", "#fffaf2") + grad("handle", "#ffb3c6", "#ff7aa2")
-    top, bottom = HINGE - 6, OPEN_BOTTOM - 10
+    defs = (grad("inner", "#e6cdb8", "#fffaf2") + grad("edge", "#f0dccb", "#d9bca3") + grad("handle", "#ffb3c6", "#ff7aa2")
+            + grad("pane", "#a8582c", "#d98a4e") + grad("hinge", "#b9c1d6", "#8e98b0"))
+    top, face, bottom = HINGE - 4, OPEN_BOTTOM - 30, OPEN_BOTTOM - 4
     cx = (x0 + x1) / 2
+    # the inside face widens towards the viewer, as a door let down on its hinge does
+    l0, r0, l1, r1 = x0 + 18, x1 - 18, x0 - 8, x1 + 8
     body = f'''  <g stroke="{OUTLINE}" stroke-width="7" stroke-linejoin="round">
-    <!-- the door let down on its hinge: its inside face, seen from above -->
-    <path d="M{x0 + 14},{top} H{x1 - 14} L{x1 + 6},{bottom} Q{x1 + 6},{bottom + 10} {x1 - 6},{bottom + 10} H{x0 + 6} Q{x0 - 6},{bottom + 10} {x0 - 6},{bottom} Z" fill="url(#inner)"/>
-    <ellipse cx="{cx}" cy="{(top + bottom) / 2 + 4}" rx="110" ry="24" fill="#ffd08a" opacity="0.9"/>
-    <!-- the handle, now at the front -->
-    <rect x="{cx - 118}" y="{bottom + 6}" width="236" height="22" rx="11" fill="url(#handle)"/>
+    <!-- the door let down on its hinge: its thick front edge with the handle, and its inside face seen from above -->
+    <path d="M{l1},{face} H{r1} V{bottom - 8} Q{r1},{bottom} {r1 - 10},{bottom} H{l1 + 10} Q{l1},{bottom} {l1},{bottom - 8} Z" fill="url(#edge)"/>
+    <path d="M{l0},{top} H{r0} L{r1},{face} H{l1} Z" fill="url(#inner)"/>
+    <!-- the window's glass, foreshortened -->
+    <path d="M{l0 + 58},{top + 12} H{r0 - 58} L{r1 - 60},{face - 12} H{l1 + 60} Z" fill="url(#pane)" opacity="0.85"/>
+    <!-- hinges -->
+    <rect x="{l0 + 6}" y="{top - 10}" width="34" height="16" rx="5" fill="url(#hinge)"/>
+    <rect x="{r0 - 40}" y="{top - 10}" width="34" height="16" rx="5" fill="url(#hinge)"/>
+    <!-- the handle on the front edge, with its two posts -->
+    <rect x="{cx - 104}" y="{bottom - 4}" width="14" height="14" rx="4" fill="#e3e7f1"/>
+    <rect x="{cx + 90}" y="{bottom - 4}" width="14" height="14" rx="4" fill="#e3e7f1"/>
+    <rect x="{cx - 122}" y="{bottom + 4}" width="244" height="20" rx="10" fill="url(#handle)"/>
   </g>
-  <path d="M{x0 + 30},{top + 12} H{x1 - 30}" stroke="#ffffff" stroke-width="5" stroke-linecap="round" opacity="0.7"/>
+  <path d="M{l0 + 62},{top + 20} L{l0 + 40},{face - 16}" stroke="#ffffff" stroke-width="6" stroke-linecap="round" opacity="0.6"/>
+  <path d="M{l1 + 30},{face + 10} H{r1 - 30}" stroke="#ffffff" stroke-width="4" stroke-linecap="round" opacity="0.6"/>
 '''
-    return oven_svg("The oven door let down (child 0 of \"Oven\"): its inside face below the opening, the handle in front.",
-                    defs, body)
+    return oven_svg("The oven door let down (child 0 of \"Oven\"): its inside face with the window's glass, widening "
+                    "towards the viewer below the opening, and its thick front edge with the handle.", defs, body)
 
 
 def oven_switch():
@@ -190,13 +217,16 @@ def oven_switch():
 
 
 def window_glow():
-    defs = ('    <radialGradient id="glow" cx="0.5" cy="0.5" r="0.5">\n'
-            '      <stop offset="0" stop-color="#fff3a8" stop-opacity="0.95"/>\n'
-            '      <stop offset="0.6" stop-color="#ffb347" stop-opacity="0.75"/>\n'
-            '      <stop offset="0.78" stop-color="#ff9f43" stop-opacity="0.35"/>\n'
-            '      <stop offset="1" stop-color="#ff9f43" stop-opacity="0"/>\n    </radialGradient>\n')
-    body = '  <circle cx="100" cy="100" r="100" fill="url(#glow)"/>\n'
-    return svg(200, 200, "centre", "The warm light in the oven's round window while it bakes.", defs, body)
+    x0, y0, x1, y1 = WIN
+    w, h = x1 - x0, y1 - y0
+    defs = ('    <radialGradient id="glow" cx="0.5" cy="0.4" r="0.7">\n'
+            '      <stop offset="0" stop-color="#fff3a8"/>\n'
+            '      <stop offset="0.55" stop-color="#ffc46b"/>\n'
+            '      <stop offset="1" stop-color="#ff9f43"/>\n    </radialGradient>\n')
+    # a little larger than the glass, so that it fills the window while it breathes (scaled down to 0.95)
+    body = f'  <rect x="0" y="0" width="{w + 40}" height="{h + 40}" rx="34" fill="url(#glow)"/>\n'
+    return svg(w + 40, h + 40, "centre", "The oven lit inside while it bakes, the size of the door's window: drawn behind the "
+               "pans and the glass, over the dark opening, so the pans show in its light.", defs, body)
 
 
 def oven_stand():
