@@ -15,7 +15,7 @@ import os
 import random
 import sys
 
-from svghelp import OUTLINE as INK, RAINBOW
+from svghelp import OUTLINE as INK, RAINBOW, RAINBOW_LAYERS
 CREAM, CREAM_SHADE = "#fffaf2", "#f3e6d8"
 
 # (name, crumb light, crumb deep, crust) per cake, in the pans' child order; the crusts are those of the baked
@@ -28,9 +28,6 @@ CAKES = [
     ("vanilla", "#fff3d6", "#f7e2b5", "#d9a04a"),
     ("rainbow", None, None, "#d9a04a"),
 ]
-
-# the rainbow cake's layers, bottom to top: the colours of its two stripes, upper stripe first
-RAINBOW_LAYERS = [(RAINBOW[4], RAINBOW[5]), (RAINBOW[2], RAINBOW[3]), (RAINBOW[0], RAINBOW[1])]
 
 # one layer's frame
 LW, LH = 280, 150

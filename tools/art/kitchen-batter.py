@@ -5,7 +5,8 @@
   slowly turning swirl for while the mixer runs (the first frame doubles as the still picture);
 - pouring/bowl-batter-<cake>.svg: the still picture again, for the pouring bowl, with its pivot far below
   (POUR_DROP), so that the bowl's small shrink after each pan sinks it a long way;
-- pouring/pan-batter-<cake>.svg: the batter lying in a cake pan;
+- pouring/pan-batter-<cake>.svg: the batter lying in a cake pan (for the rainbow, pan-batter-rainbow-<n>.svg: the
+  two colours of the layer that pan n becomes);
 - pouring/pan.svg: the empty cake pan itself.
 
 The batter in the bowl is drawn to sit between kitchen/bowl-back.svg and kitchen/bowl.svg: its
@@ -18,7 +19,7 @@ surface hides behind the bowl's front.
 import math
 import os
 
-from svghelp import OUTLINE, RAINBOW, art_folder, f, grad, write
+from svghelp import OUTLINE, RAINBOW, RAINBOW_LAYERS, art_folder, f, grad, mix, write
 
 
 # light, deep and swirl colour of each batter; the order is the pans' flavour order
@@ -130,21 +131,20 @@ def pan_batter(cake, light, deep, swirl):
              '  <defs>',
              grad("top", light, deep).rstrip("\n"),
              '  </defs>',
-             f'  <ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{rx}" ry="{ry}" fill="url(#top)" stroke="{OUTLINE}" stroke-width="6"/>']
-    if swirl:
-        lines.append(f'  <path d="{spiral(cx, cy, rx * 0.6, ry * 0.6, 0.6, turns=1.2, start=0.25)}" fill="none" '
-                     f'stroke="{swirl}" stroke-width="6" stroke-linecap="round" stroke-linejoin="round"/>')
-    else:
-        # rainbow: rings of colour, like the layers poured one into another
-        for i, c in enumerate(RAINBOW):
-            r = 0.86 - i * 0.14
-            lines.append(f'  <ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(rx * r)}" ry="{f(ry * r)}" fill="{c}"'
-                         f'{" stroke=" + chr(34) + OUTLINE + chr(34) + " stroke-width=" + chr(34) + "6" + chr(34) if i == 0 else ""}/>')
-    lines.append(f'  <path d="M{f(cx - rx * 0.7)},{f(cy - ry * 0.25)} Q{f(cx - rx * 0.55)},{f(cy - ry * 0.62)} '
-                 f'{f(cx - rx * 0.3)},{f(cy - ry * 0.72)}" fill="none" stroke="#ffffff" stroke-width="6" '
-                 f'stroke-linecap="round" opacity="0.85"/>')
-    lines.append('</svg>')
+             f'  <ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{rx}" ry="{ry}" fill="url(#top)" stroke="{OUTLINE}" stroke-width="6"/>',
+             f'  <path d="{spiral(cx, cy, rx * 0.6, ry * 0.6, 0.6, turns=1.2, start=0.25)}" fill="none" '
+             f'stroke="{swirl}" stroke-width="6" stroke-linecap="round" stroke-linejoin="round"/>',
+             f'  <path d="M{f(cx - rx * 0.7)},{f(cy - ry * 0.25)} Q{f(cx - rx * 0.55)},{f(cy - ry * 0.62)} '
+             f'{f(cx - rx * 0.3)},{f(cy - ry * 0.72)}" fill="none" stroke="#ffffff" stroke-width="6" '
+             f'stroke-linecap="round" opacity="0.85"/>',
+             '</svg>']
     return "\n".join(lines) + "\n"
+
+
+def rainbow_pan_batters():
+    """One rainbow batter per pan: the upper stripe's colour swirled with the lower one's, as its layer will be."""
+    return {f"rainbow-{n + 1}": pan_batter("rainbow", mix(upper, "#ffffff", 0.35), upper, lower)
+            for n, (upper, lower) in enumerate(RAINBOW_LAYERS)}
 
 
 def pan():
@@ -180,7 +180,10 @@ def main():
             name = f"{cake}.svg" if frame == 0 else f"{cake}-{frame + 1}.svg"
             files[os.path.join(batter, name)] = bowl_batter(cake, light, deep, swirl, frame)
         files[os.path.join(pouring, f"bowl-batter-{cake}.svg")] = bowl_batter(cake, light, deep, swirl, 0, pouring=True)
-        files[os.path.join(pouring, f"pan-batter-{cake}.svg")] = pan_batter(cake, light, deep, swirl)
+        if swirl:
+            files[os.path.join(pouring, f"pan-batter-{cake}.svg")] = pan_batter(cake, light, deep, swirl)
+    for name, text in rainbow_pan_batters().items():
+        files[os.path.join(pouring, f"pan-batter-{name}.svg")] = text
     write(files)
 
 

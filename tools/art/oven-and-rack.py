@@ -4,7 +4,8 @@
 - baking/oven-*.svg and window-glow.svg: the oven (its body, the inside with three shelves, the door closed and dropped open),
   its switch and the stand it sits on; all oven parts share one canvas and one pivot, the door's hinge
   line 1.38 world units below the pivot, so every part goes at (0, 0) of the oven object;
-- baking/baked-<cake>.svg: a baked, domed sponge in a cake pan (drawn over pouring/pan.svg at the same spot);
+- baking/baked-<cake>.svg: a baked, domed sponge in a cake pan (drawn over pouring/pan.svg at the same spot); for the
+  rainbow one per pan, baked-rainbow-<n>.svg, in the two colours of the layer that pan becomes;
 - baking/bar-*.svg and cooling/bar-*.svg: the baking and cooling bars (a frame with an icon, and a fill
   drawn sliced from its left end);
 - cooling/rack.svg, cooling/place.svg, cooling/steam.svg: the wire cooling rack, one round place on it,
@@ -17,7 +18,7 @@ import math
 import os
 import sys
 
-from svghelp import OUTLINE, RAINBOW, f, grad
+from svghelp import OUTLINE, RAINBOW_LAYERS, f, grad, mix
 
 # top and edge colour of the sponge, and its golden crust, in the pans' flavour order
 BAKED = [
@@ -26,8 +27,10 @@ BAKED = [
     ("lemon", "#fff0a0", "#f8d25a", "#d99a2b"),
     ("strawberry", "#ffc6d4", "#ff9bb5", "#d9954a"),
     ("vanilla", "#fff2c8", "#f4d58e", "#d9a04a"),
-    ("rainbow", "#fff6dc", "#f5dcaa", "#d9a04a"),
 ]
+# the rainbow's sponges: the upper stripe's colour on the dome, the lower one's round its foot
+BAKED += [(f"rainbow-{n + 1}", mix(upper, "#ffffff", 0.3), upper, lower) for n, (upper, lower) in enumerate(RAINBOW_LAYERS)]
+GOLDEN = "#d9a04a"
 
 # The oven canvas: 565 x 450 units, its pivot (the oven object's origin) at (215, 195).
 OW, OH = 565, 450
@@ -269,13 +272,9 @@ def baked(cake, top, edge, crust):
             f'      <stop offset="1" stop-color="{crust}"/>\n    </radialGradient>\n'
             f'    <clipPath id="inside"><path d="{d}"/></clipPath>\n')
     extras = ""
-    if cake == "rainbow":
-        spots = [(96, 40, 0), (132, 28, 1), (170, 34, 2), (206, 48, 3), (118, 62, 4), (186, 66, 5),
-                 (76, 70, 1), (150, 52, 3), (226, 74, 0), (100, 88, 5), (202, 92, 2), (150, 80, 4)]
-        extras = "".join(
-            f'  <rect x="{x - 9}" y="{y - 3.5}" width="18" height="7" rx="3.5" fill="{RAINBOW[c]}" '
-            f'transform="rotate({(x * 7 + y * 3) % 120 - 60} {x} {y})"/>\n' for x, y, c in spots)
-    elif cake == "chocolate":
+    # the rainbow's dome cracks golden over its lower stripe's colour
+    crack = GOLDEN if cake.startswith("rainbow") else crust
+    if cake == "chocolate":
         extras = "".join(f'  <circle cx="{x}" cy="{y}" r="6" fill="#4a2a18"/>\n'
                          for x, y in [(104, 50), (190, 40), (150, 70), (214, 74), (86, 80)])
     elif cake == "strawberry":
@@ -289,7 +288,7 @@ def baked(cake, top, edge, crust):
     <!-- the golden crust where the sponge meets the tin -->
     <path d="{crust_d}" fill="none" stroke="{crust}" stroke-width="14" stroke-linecap="round" opacity="0.8"/>
     <!-- the crack along the top of the dome -->
-    <path d="M104,{dome_top + 40} Q130,{dome_top + 26} 152,{dome_top + 36} T200,{dome_top + 30}" fill="none" stroke="{crust}" stroke-width="6" stroke-linecap="round"/>
+    <path d="M104,{dome_top + 40} Q130,{dome_top + 26} 152,{dome_top + 36} T200,{dome_top + 30}" fill="none" stroke="{crack}" stroke-width="6" stroke-linecap="round"/>
 {extras}  </g>
   <path d="M62,{dome_top + 52} Q80,{dome_top + 22} 120,{dome_top + 10}" fill="none" stroke="#ffffff" stroke-width="7" stroke-linecap="round" opacity="0.7"/>
 '''

@@ -5,6 +5,16 @@ import sys
 
 OUTLINE = "#5a3b2e"
 RAINBOW = ["#ff6b6b", "#ffa94d", "#ffe066", "#69db7c", "#4dabf7", "#b197fc"]
+# the rainbow cake's layers, bottom to top: the colours of its two stripes, upper stripe first. Each of the
+# three pans carries one of them from its batter to its sponge and its layer (pan 1 the bottom layer).
+RAINBOW_LAYERS = [(RAINBOW[4], RAINBOW[5]), (RAINBOW[2], RAINBOW[3]), (RAINBOW[0], RAINBOW[1])]
+
+
+def mix(colour, other, t):
+    """colour moved the share t of the way to other (both "#rrggbb")."""
+    a = [int(colour[i:i + 2], 16) for i in (1, 3, 5)]
+    b = [int(other[i:i + 2], 16) for i in (1, 3, 5)]
+    return "#" + "".join(f"{round(x + (y - x) * t):02x}" for x, y in zip(a, b))
 
 
 def f(v):
