@@ -15,7 +15,7 @@ namespace CakeParty.Game.Scenes.Ingredients;
 /// comes from staging alone: every item but the flour waits outside the view until the step before it ends, and
 /// while an item is taken and animated every pickable item is locked.
 /// </summary>
-[RequiresChild(3)] // the content layers: milk, baking powder, flour, rainbow
+[RequiresChild(6)] // the content layers (milk, baking powder, flour, rainbow), the bowl's front, the sugar and salt traces
 public class BowlTrigger : Behaviour
 {
     public SceneObject? Flour;
@@ -46,6 +46,10 @@ public class BowlTrigger : Behaviour
     [Required] public RichTextLabel? text;
     public Sprite? eggYolk;
     public Sprite? breakEgg;
+
+    /// <summary>The children that show the sugar and the salt in the bowl; they only grow, and no step waits for them.</summary>
+    internal const int SugarTrace = 5;
+    internal const int SaltTrace = 6;
 
     /// <summary>Where items are sent out to, left of the view.</summary>
     internal const float OutX = -5.7f;

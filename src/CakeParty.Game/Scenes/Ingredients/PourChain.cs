@@ -26,10 +26,10 @@ internal static class PourChain
             static b => b.ContentLayer(0).ScaleTo(new Vector3(1, 1, 0), 2f).Ease(Ease.Linear), HoldForm.LayerAndReturn,
             static b => b.mixer!, 1.7f, 1f, "mix the ingredients with mixer"),
         ["Sugar"] = new(At(-1.68f, -0.61f), Lid: true, Tilt: -114f, static s => s.sugar,
-            null, HoldForm.HoldAndReturn,
+            static b => b.ContentLayer(SugarTrace).ScaleTo(new Vector3(1, 1, 0), 2f).Ease(Ease.Linear), HoldForm.HoldAndReturn,
             static b => b.salt!, 1.7f, 1f, "add salt in bowl"),
         ["salt"] = new(At(-1.68f, -0.61f), Lid: false, Tilt: -114f, static s => s.salt,
-            null, HoldForm.Shake,
+            static b => b.ContentLayer(SaltTrace).ScaleTo(new Vector3(1, 1, 0), 1.6f).Ease(Ease.Linear), HoldForm.Shake,
             static b => b.bakingpowder!, 2.2f, 1f, "add baking soda in bowl"),
         ["BakingPowder"] = new(At(-1.68f, -0.61f), Lid: true, Tilt: -114f, static s => s.bakingpowder,
             static b => b.ContentLayer(1).ScaleYTo(0.6f, 2f).Ease(Ease.Linear), HoldForm.LayerAndReturn,
@@ -77,6 +77,7 @@ internal static class PourChain
                     r.BowlLayer?.Invoke(bowl);
                     return t.RotateTo(tilted, 0.5f).Delay(2f);
                 default:
+                    r.BowlLayer?.Invoke(bowl);
                     return t.MoveTo(ShakeTo, 0.2f).Loop(8, LoopMode.ToAndFro);
             }
         });
