@@ -15,7 +15,7 @@ namespace CakeParty.Game.Scenes.Ingredients;
 /// comes from staging alone: every item but the flour waits outside the view until the step before it ends, and
 /// while an item is taken and animated every pickable item is locked.
 /// </summary>
-[RequiresChild(6)] // the content layers (milk, baking powder, flour, rainbow), the bowl's front, the sugar and salt traces
+[RequiresChild(7)] // the content layers (milk, baking powder, flour, rainbow), the bowl's front, the sugar, salt and coffee traces
 public class BowlTrigger : Behaviour
 {
     public SceneObject? Flour;
@@ -47,9 +47,10 @@ public class BowlTrigger : Behaviour
     public Sprite? eggYolk;
     public Sprite? breakEgg;
 
-    /// <summary>The children that show the sugar and the salt in the bowl; they only grow, and no step waits for them.</summary>
+    /// <summary>The children that show the sugar, the salt and the coffee in the bowl; they only grow, and no step waits for them.</summary>
     internal const int SugarTrace = 5;
     internal const int SaltTrace = 6;
+    internal const int CoffeeTrace = 7;
 
     /// <summary>Where items are sent out to, left of the view.</summary>
     internal const float OutX = -5.7f;

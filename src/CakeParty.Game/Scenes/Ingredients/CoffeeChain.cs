@@ -6,8 +6,8 @@ using static CakeParty.Game.Scenes.Ingredients.BowlTrigger;
 namespace CakeParty.Game.Scenes.Ingredients;
 
 /// <summary>
-/// The coffee pot tips over the bowl while the coffee in it sinks, then leaves with the coffee corner it stands
-/// in; no loop sound plays. Then the milk comes in.
+/// The coffee pot tips over the bowl while the coffee in it sinks and a pool of it spreads in the bowl, then leaves
+/// with the coffee corner it stands in; no loop sound plays. Then the milk comes in.
 /// </summary>
 internal static class CoffeeChain
 {
@@ -22,6 +22,7 @@ internal static class CoffeeChain
                 t.LocalRotateTo(tipped, 0.3f);
                 item.GetChild(0).SetActive(true);
                 item.GetChild(1).Transform.ScaleTo(new Vector3(0.85f, 0.85f, 0), 2f).Ease(Ease.Linear);
+                bowl.ContentLayer(CoffeeTrace).ScaleTo(new Vector3(0.65f, 0.65f, 0), 2f).Ease(Ease.Linear);
                 return t.LocalRotateTo(tipped, 0.3f).Delay(2f);
             },
             () =>
