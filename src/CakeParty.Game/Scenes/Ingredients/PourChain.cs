@@ -26,7 +26,7 @@ internal static class PourChain
             static b => b.ContentLayer(0).ScaleTo(new Vector3(1, 1, 0), 2f).Ease(Ease.Linear), HoldForm.LayerAndReturn,
             static b => b.mixer!, 1.7f, 1f, "mix the ingredients with mixer"),
         ["Sugar"] = new(At(-1.68f, -0.61f), Lid: true, Tilt: -114f, static s => s.sugar,
-            static b => b.ContentLayer(SugarTrace).ScaleTo(new Vector3(0.75f, 0.75f, 0), 2f).Ease(Ease.Linear), HoldForm.HoldAndReturn,
+            static b => b.ContentLayer(SugarTrace).ScaleTo(new Vector3(0.7f, 0.7f, 0), 2f).Ease(Ease.Linear), HoldForm.HoldAndReturn,
             static b => b.salt!, 1.7f, 1f, "add salt in bowl"),
         ["salt"] = new(At(-1.68f, -0.61f), Lid: false, Tilt: -114f, static s => s.salt,
             static b => b.ContentLayer(SaltTrace).ScaleTo(new Vector3(1, 1, 0), 1.6f).Ease(Ease.Linear), HoldForm.Shake,
