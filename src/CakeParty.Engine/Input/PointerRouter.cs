@@ -253,25 +253,15 @@ public sealed class PointerRouter
     }
 
     /// <summary>The object of the topmost live collider under the point, or null.</summary>
-    public SceneObject? HitWorld(Vector2 screen)
-    {
-        var cam = world.MainCamera;
-        if (cam is null) return null;
-        var p3 = cam.ScreenToWorldPoint(new Vector3(screen, 0));
-        var p = new Vector2(p3.X, p3.Y);
-        SceneObject? best = null;
-        (int Layer, int Order, float Depth) bestKey = default;
-        foreach (var c in world.Physics.Colliders)
-            if (c.IsLive && c.OverlapPoint(p)) Consider(c.Object, ref best, ref bestKey);
-        foreach (var root in world.Roots) ConsiderMeshes(root, p, ref best, ref bestKey);
-        return best;
-    }
+    public SceneObject? HitWorld(Vector2 screen) => Hit(screen, switchedOff: false);
 
     /// <summary>
     /// The topmost object under the point that would take a press but whose collider is switched off, on an active
     /// object, or null.
     /// </summary>
-    private SceneObject? HitSwitchedOff(Vector2 screen)
+    private SceneObject? HitSwitchedOff(Vector2 screen) => Hit(screen, switchedOff: true);
+
+    private SceneObject? Hit(Vector2 screen, bool switchedOff)
     {
         var cam = world.MainCamera;
         if (cam is null) return null;
@@ -280,8 +270,14 @@ public sealed class PointerRouter
         SceneObject? best = null;
         (int Layer, int Order, float Depth) bestKey = default;
         foreach (var c in world.Physics.Colliders)
-            if (!c.Enabled && !c.IsDestroyed && c.Object.ActiveInHierarchy && TakesPresses(c.Object) && c.OverlapPoint(p))
-                Consider(c.Object, ref best, ref bestKey);
+        {
+            var wanted = switchedOff
+                ? !c.Enabled && !c.IsDestroyed && c.Object.ActiveInHierarchy && TakesPresses(c.Object)
+                : c.IsLive;
+            if (wanted && c.OverlapPoint(p)) Consider(c.Object, ref best, ref bestKey);
+        }
+        if (!switchedOff)
+            foreach (var root in world.Roots) ConsiderMeshes(root, p, ref best, ref bestKey);
         return best;
     }
 
