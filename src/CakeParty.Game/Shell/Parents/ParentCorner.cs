@@ -7,7 +7,8 @@ namespace CakeParty.Game.Shell.Parents;
 
 /// <summary>
 /// The parent corner, behind the grown-ups' question: volumes for music, effects and voice, a switch for full-screen
-/// ads, what the game stores with a reset that asks twice, and the privacy page. Every change is kept in the settings
+/// ads, the daily play time and whether leaving asks a grown-up, what the game stores with a reset that asks twice,
+/// and the privacy page. Every change is kept in the settings
 /// and heard at once.
 /// </summary>
 public sealed class ParentCorner : Behaviour, IBackKeyDialog
@@ -26,6 +27,8 @@ public sealed class ParentCorner : Behaviour, IBackKeyDialog
     [Required] public TextLabel? stored;
     [Required] public SceneObject? resetCard;
     [Required] public TextLabel? resetQuestion;
+    [Required] public PlayTime.PlayTimeCard? playTimeCard;
+    [Required] public TextLabel? playTimeNote;
 
     /// <summary>The scene's privacy page, opened from here.</summary>
     public PrivacyPolicy? privacyPage;
@@ -39,6 +42,7 @@ public sealed class ParentCorner : Behaviour, IBackKeyDialog
     void IBackKeyDialog.Back()
     {
         if (resetCard!.ActiveSelf) resetNo();
+        else if (playTimeCard!.IsOpen) playTimeDone();
         else close();
     }
 
@@ -53,7 +57,22 @@ public sealed class ParentCorner : Behaviour, IBackKeyDialog
     {
         GameSound.Effect(static s => s.button);
         resetCard!.SetActive(false);
+        playTimeCard!.Close();
         panel!.SetActive(false);
+    }
+
+    /// <summary>The play time's button: the card for the daily play time and for leaving.</summary>
+    public void playTime()
+    {
+        GameSound.Effect(static s => s.button);
+        playTimeCard!.Open();
+    }
+
+    public void playTimeDone()
+    {
+        GameSound.Effect(static s => s.button);
+        playTimeCard!.Close();
+        Refresh();
     }
 
     public void musicChanged()
@@ -135,5 +154,6 @@ public sealed class ParentCorner : Behaviour, IBackKeyDialog
         voice!.Value = ParentSettings.Volume(Settings, ParentSettings.VoiceVolumeKey);
         adsSwitch!.Sprite = ParentSettings.FullScreenAds(Settings) ? switchOn : switchOff;
         stored!.Text = StoredThings.Describe(Settings, Keepsake.SaveFolder(World));
+        playTimeNote!.Text = PlayTime.PlayTimeCard.Summary(Settings, World.App.Today);
     }
 }

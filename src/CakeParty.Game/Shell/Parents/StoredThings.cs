@@ -13,8 +13,9 @@ public static class StoredThings
     /// <summary>Kinds of settings by what their keys start with, in the order they are told.</summary>
     private static readonly (string Words, string[] Prefixes)[] Kinds =
     [
-        ("your sound, ads and window choices",
-            [ParentSettings.MusicVolumeKey, ParentSettings.EffectsVolumeKey, ParentSettings.VoiceVolumeKey, ParentSettings.FullScreenAdsKey, "desktop."]),
+        ("your sound, ads, leaving and window choices",
+            [ParentSettings.MusicVolumeKey, ParentSettings.EffectsVolumeKey, ParentSettings.VoiceVolumeKey, ParentSettings.FullScreenAdsKey, ParentSettings.AskBeforeLeavingKey, "desktop."]),
+        ("the daily play time and today's play", ["PlayTime"]),
         ("your answers about ads and privacy", [Ads.MobAdsNetwork.ConsentKey, Ads.ConcentAndPolicy.PolicyOffKey, Prompts.PrivacyPolicy.StartPolicyKey]),
         ("when to ask for a rating", ["Rating", Prompts.RateUsScript.IsWeRatedKey]),
         ("the cake in progress, to go on with it", [ResumeRecord.CakeKey, ResumeRecord.SceneKey]),

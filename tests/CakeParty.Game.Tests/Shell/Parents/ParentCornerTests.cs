@@ -57,7 +57,7 @@ public sealed class ParentCornerTests
             Assert.Equal(full * 0.25f, music.Volume, 3);
             Assert.Equal(0f, SoundManager.instance!.effectSource!.Volume);
             Assert.Equal(0f, SoundManager.instance.loopSource!.Volume);
-            Assert.Contains("your sound, ads and window choices", panel.FindInChildren("Stored")!.Require<TextLabel>().Text, StringComparison.Ordinal);
+            Assert.Contains("your sound, ads, leaving and window choices", panel.FindInChildren("Stored")!.Require<TextLabel>().Text, StringComparison.Ordinal);
         }
 
         using var next = InMenu(device.Path);
@@ -138,10 +138,41 @@ public sealed class ParentCornerTests
     {
         var text = StoredThings.Describe(["ConsentSet", "MusicVolume", "RatingEvents", "desktop.window.x", "ResumeCake", "Mystery"], 3, "~/Pictures/Cake Party");
         Assert.Equal(
-            "• your sound, ads and window choices\n• your answers about ads and privacy\n• when to ask for a rating\n" +
+            "• your sound, ads, leaving and window choices\n• your answers about ads and privacy\n• when to ask for a rating\n" +
             "• the cake in progress, to go on with it\n• 1 other setting\n• 3 keepsake photos of parties in\n   ~/Pictures/Cake Party", text);
         Assert.Equal("• no settings yet\n• no keepsake photos yet in\n   /p", StoredThings.Describe([], 0, "/p"));
         Assert.Equal("~/Pictures/Cake Party", StoredThings.Shortened("/home/p/Pictures/Cake Party", "/home/p"));
         Assert.Equal("/home/pat/Pictures", StoredThings.Shortened("/home/pat/Pictures", "/home/p"));
+    }
+
+    [Fact]
+    public void The_play_time_card_sets_the_daily_limit_and_whether_leaving_asks_and_the_corner_says_so()
+    {
+        using var host = InMenu();
+        var panel = OpenCorner(host);
+        var card = panel.FindInChildren("Play Time Card")!;
+        var note = panel.FindInChildren("Play Time Note")!.Require<TextLabel>();
+        Assert.Equal("Off: no daily limit.", note.Text);
+
+        host.Tap(panel.FindInChildren("Play Time Button")!);
+        Assert.True(card.ActiveSelf);
+        host.Tap(card.FindInChildren("Choice 3")!);
+        host.Tap(card.FindInChildren("Leaving Switch")!);
+        Assert.Equal(30, Game.Shell.PlayTime.DailyPlayTime.Limit(host.World.Settings));
+        Assert.True(ParentSettings.AskBeforeLeaving(host.World.Settings));
+
+        // The back key closes the card first, then the corner.
+        host.PressBack();
+        host.Step();
+        Assert.False(card.ActiveSelf);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal("30 minutes a day, 30 left today. Leaving asks a grown-up.", note.Text);
+        Assert.Contains("the daily play time", panel.FindInChildren("Stored")!.Require<TextLabel>().Text, StringComparison.Ordinal);
+
+        host.Tap(panel.FindInChildren("Play Time Button")!);
+        host.Tap(card.FindInChildren("Choice 1")!);
+        host.Tap(card.FindInChildren("Done")!);
+        Assert.Equal(0, Game.Shell.PlayTime.DailyPlayTime.Limit(host.World.Settings));
+        Assert.StartsWith("Off: no daily limit.", note.Text, StringComparison.Ordinal);
     }
 }
