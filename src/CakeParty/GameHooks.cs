@@ -25,7 +25,7 @@ public static class GameHooks
     public static void FinishWriting() => Game.Shell.Parents.Keepsake.FinishSaving(TimeSpan.FromSeconds(2));
 
     /// <summary>Where the game keeps pictures for the user (the keepsake photos).</summary>
-    public static string PicturesFolder => Game.Shell.Parents.KeepsakeFolder.UserPictures();
+    public static string? PicturesFolder => Game.Shell.Parents.KeepsakeFolder.UserPictures();
 
     /// <summary>Counts this start of the game, on today's date, where the game keeps count of the days it is played.</summary>
     public static void CountGameStart(World world) => RatingPrompt.CountGameStart(world);

@@ -38,8 +38,9 @@ public static class GameRun
         }
         if (options.StorePictures is { } into) return StorePictures(options.ContentRoot, into, output, error);
         var data = options.DataDir ?? DataFolder.Default();
-        using var dataLock = DataFolderLock.TryTake(data);
-        if (dataLock is null)
+        if (data is null) error.WriteLine($"cake-party: {Engine.Services.UserFolders.ForThisMachine().Problem}: settings are kept in memory for this run (--data-dir names a folder for them)");
+        using var dataLock = data is null ? null : DataFolderLock.TryTake(data);
+        if (data is not null && dataLock is null)
         {
             error.WriteLine($"cake-party: another Cake Party is already running with the data folder {data}; close it first");
             // Started from the desktop's menu there is no terminal to read: say it in a small window as well.
@@ -73,7 +74,7 @@ public static class GameRun
         }
     }
 
-    private static int RunWindowed(RunOptions options, string data, TextWriter output, TextWriter error)
+    private static int RunWindowed(RunOptions options, string? data, TextWriter output, TextWriter error)
     {
         var screenshots = options.Screenshots;
         if (screenshots is not null && FolderProblem(screenshots) is { } folderProblem)
@@ -120,7 +121,7 @@ public static class GameRun
         return run.ExitCode(error);
     }
 
-    private static int RunHeadless(RunOptions options, string data, TextWriter output, TextWriter error)
+    private static int RunHeadless(RunOptions options, string? data, TextWriter output, TextWriter error)
     {
         // Only the pictures the game carries: a headless run keeps nothing in the user's folders.
         var pictures = new Desktop.Rendering.PictureCache(null, Desktop.Rendering.PictureCache.ShippedFolder(options.ContentRoot!));

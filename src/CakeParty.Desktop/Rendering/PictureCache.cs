@@ -34,20 +34,8 @@ public sealed class PictureCache
     /// <summary>The folder of the pictures a published game carries, beside its art.</summary>
     public static string ShippedFolder(string contentRoot) => Path.Combine(contentRoot, "pictures");
 
-    /// <summary>$XDG_CACHE_HOME/cake-party/pictures (~/.cache/… when unset); the local application data folder elsewhere.</summary>
-    public static string DefaultFolder()
-    {
-        string root;
-        if (OperatingSystem.IsLinux())
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-            root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        }
-        else root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        return Path.Combine(root, "cake-party", "pictures");
-    }
+    /// <summary>"pictures" in the system's cache folder for the game, or null when it has none.</summary>
+    public static string? DefaultFolder() => Engine.Services.UserFolders.ForThisMachine().Cache is { } cache ? Path.Combine(cache, "pictures") : null;
 
     /// <summary>Whether the SVG's picture is kept, so that loading it is a quick native read, not a parse.</summary>
     public bool IsStored(string svgPath)

@@ -1,25 +1,26 @@
+using System.Diagnostics;
+
 namespace CakeParty.Desktop.Tests.Executable;
 
 [Collection(Serial.Name)]
 public sealed class DataFolderTests
 {
-    [Theory]
-    [InlineData("/data", "/data/cake-party")]
-    [InlineData(null, "/home/ann/.local/share/cake-party")]
-    [InlineData("", "/home/ann/.local/share/cake-party")]
-    [InlineData("relative/path", "/home/ann/.local/share/cake-party")] // the XDG rules ignore relative paths
-    public void On_Linux_settings_live_under_the_XDG_data_home(string? xdg, string expected)
-    {
-        var folder = DataFolder.Default(name => name == "XDG_DATA_HOME" ? xdg : null, linux: true, "/home/ann", "/unused");
-
-        Assert.Equal(expected, folder);
-    }
-
     [Fact]
-    public void Elsewhere_settings_live_in_the_platform_s_application_data_folder()
+    public async Task Without_a_home_folder_the_game_keeps_its_settings_in_memory_says_so_and_writes_nothing_where_it_was_started()
     {
-        Assert.Equal(Path.Combine("C:/Users/ann/AppData/Local", "cake-party"),
-            DataFolder.Default(_ => "/ignored", linux: false, "C:/Users/ann", "C:/Users/ann/AppData/Local"));
+        if (!OperatingSystem.IsLinux()) return;
+        using var started = new TempFolder();
+        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = started.Path };
+        foreach (var arg in new[] { typeof(GameRun).Assembly.Location, "--headless", "--seconds", "0.5" }) start.ArgumentList.Add(arg);
+        start.Environment["HOME"] = Path.Combine(started.Path, "gone");
+        foreach (var xdg in new[] { "XDG_DATA_HOME", "XDG_CACHE_HOME", "XDG_CONFIG_HOME", "XDG_PICTURES_DIR" }) start.Environment.Remove(xdg);
+
+        var game = await ChildProcess.Run(start, TimeSpan.FromSeconds(60));
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Empty(Directory.GetFileSystemEntries(started.Path));
+        var said = Assert.Single(game.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("home folder", StringComparison.Ordinal));
+        Assert.Equal($"cake-party: there is no home folder ($HOME is {start.Environment["HOME"]}, which does not exist): settings are kept in memory for this run (--data-dir names a folder for them)", said);
     }
 
     [Fact]

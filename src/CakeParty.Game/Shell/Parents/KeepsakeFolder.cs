@@ -1,3 +1,5 @@
+using CakeParty.Engine.Services;
+
 namespace CakeParty.Game.Shell.Parents;
 
 /// <summary>Where the keepsake photos go and what they are called: the user's pictures folder, then "Cake Party".</summary>
@@ -5,14 +7,8 @@ public static class KeepsakeFolder
 {
     public const string Name = "Cake Party";
 
-    /// <summary>The user's pictures folder: $XDG_PICTURES_DIR when set (and absolute), else ~/Pictures.</summary>
-    public static string UserPictures()
-    {
-        var pictures = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
-        return string.IsNullOrWhiteSpace(pictures) || !Path.IsPathRooted(pictures)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures")
-            : pictures;
-    }
+    /// <summary>The user's pictures folder as the system has it, or null when it has none (no photos are saved).</summary>
+    public static string? UserPictures() => UserFolders.ForThisMachine().Pictures;
 
     /// <summary>"2026-12-24 lemon cake.png", or with " 2", " 3" ... when a photo of that day and cake is there already.</summary>
     public static string FreePath(string folder, DateOnly day, Cake cake)
