@@ -40,16 +40,19 @@ public sealed partial class AssetCatalog
     public string AudioFolder => System.IO.Path.Combine(Root, "audio");
     public string FontsFolder => System.IO.Path.Combine(Root, "fonts");
 
-    /// <summary>Finds the content folder by walking up from <paramref name="start"/> (the app's folder by default).</summary>
+    /// <summary>
+    /// Finds the content folder by walking up from <paramref name="start"/> (the app's folder by default): a folder
+    /// "content", or "Resources/content" as a macOS app bundle holds it beside the program's folder.
+    /// </summary>
     public static string LocateContent(string? start = null)
     {
         for (var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var candidate = System.IO.Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(System.IO.Path.Combine(candidate, "scenes"))) return candidate;
+            foreach (var candidate in new[] { System.IO.Path.Combine(dir.FullName, "content"), System.IO.Path.Combine(dir.FullName, "Resources", "content") })
+                if (Directory.Exists(System.IO.Path.Combine(candidate, "scenes"))) return candidate;
         }
         throw new DirectoryNotFoundException(
-            $"cannot find the game's content folder: looked for content/scenes in {start ?? AppContext.BaseDirectory} and every folder above it");
+            $"cannot find the game's content folder: looked for content/scenes (or Resources/content/scenes) in {start ?? AppContext.BaseDirectory} and every folder above it");
     }
 
     public IReadOnlyList<Sprite> AllSprites { get { lock (gate) return spriteList.ToArray(); } }
