@@ -55,6 +55,7 @@ public sealed class DesktopHost : IDisposable
     private bool disposed;
     private bool displayLost;
     private bool backTapped;
+    private bool closeKeyed;
     private Task<SKBitmap?>? icon;
 
     private DesktopHost(DesktopOptions options, StartUp started, WindowRect opened)
@@ -125,7 +126,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!DisplayProbe.CanOpenWindow(out var screenWidth, out var screenHeight, out var probe))
         {
-            problem = NoDisplay;
+            problem = NoDisplayProblem;
             return null;
         }
         options = options with { ContentRoot = options.ContentRoot ?? AssetCatalog.LocateContent() };
@@ -139,7 +140,7 @@ public sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             started.Dispose();
-            problem = NoDisplay;
+            problem = NoDisplayProblem;
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -194,6 +195,11 @@ public sealed class DesktopHost : IDisposable
         "Run it in a desktop session, or give it a virtual one with Xvfb:\n" +
         "  xvfb-run -a -s \"-screen 0 1280x1200x24\" dotnet run --project src/CakeParty\n" +
         "(or play without a window: --headless)";
+
+    /// <summary>The same on Windows and macOS, in one line: there is no virtual display to suggest there.</summary>
+    public const string NoDisplayHere = "cake-party: there is no display to open the game's window on (to play without a window: --headless)";
+
+    private static string NoDisplayProblem => OperatingSystem.IsLinux() ? NoDisplay : NoDisplayHere;
 
     private static WindowRect PlaceWindow(DesktopOptions options, Settings settings)
     {
@@ -251,7 +257,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame. False once the window has been closed or the game has quit.</summary>
     public bool RunFrame()
     {
-        if (disposed || Raylib.WindowShouldClose() || World.QuitRequested) return false;
+        if (disposed || Raylib.WindowShouldClose() || closeKeyed || World.QuitRequested) return false;
         var start = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         HandleKeys();
@@ -356,13 +362,21 @@ public sealed class DesktopHost : IDisposable
         // Read from the queue of presses: a key pressed and let go within one frame never shows as pressed
         // in the key state, but it is queued.
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // A Mac's own keys: Command-Q and Command-W close the game as its window's close button does (Windows'
+        // Alt+F4 arrives as that already), Control-Command-F toggles full screen.
+        var command = OperatingSystem.IsMacOS() && (Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper));
+        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             switch (key)
             {
                 case KeyboardKey.F11:
                 case KeyboardKey.Enter or KeyboardKey.KpEnter when alt:
+                case KeyboardKey.F when command && control:
                     ToggleFullscreen();
+                    break;
+                case KeyboardKey.Q or KeyboardKey.W when command:
+                    closeKeyed = true;
                     break;
                 case KeyboardKey.M:
                     SetMuted(!Muted);

@@ -4,8 +4,8 @@ namespace CakeParty.Desktop.Platform;
 
 /// <summary>
 /// Whether a window can be opened at all. Raylib's window set-up crashes the process when it finds no display
-/// instead of failing, so on Linux the X server is asked first (Raylib's windowing speaks X11; a Wayland desktop
-/// provides it through XWayland).
+/// instead of failing, so the system is asked first: on Linux the X server (Raylib's windowing speaks X11; a Wayland
+/// desktop provides it through XWayland), on Windows and macOS whether any monitor is attached to the session.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
@@ -19,6 +19,8 @@ internal static unsafe class DisplayProbe
     {
         screenWidth = screenHeight = 0;
         held = null;
+        if (OperatingSystem.IsWindows()) return WindowsHasMonitor();
+        if (OperatingSystem.IsMacOS()) return MacHasDisplay();
         if (!OperatingSystem.IsLinux()) return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
         // Loaded for good: the window's own set-up loads the same library.
@@ -38,6 +40,25 @@ internal static unsafe class DisplayProbe
         }
         held = new Connection(display, (delegate* unmanaged[Cdecl]<void*, int>)close);
         return true;
+    }
+
+    private static bool WindowsHasMonitor()
+    {
+        const int monitorCount = 80; // SM_CMONITORS
+        if (!NativeLibrary.TryLoad("user32.dll", out var user32) || !NativeLibrary.TryGetExport(user32, "GetSystemMetrics", out var metrics))
+            return false;
+        return ((delegate* unmanaged[Stdcall]<int, int>)metrics)(monitorCount) > 0;
+    }
+
+    /// <summary>An active display, as CoreGraphics sees it (none in a session without the window server, as over ssh).</summary>
+    private static bool MacHasDisplay()
+    {
+        if (!NativeLibrary.TryLoad("/System/Library/Frameworks/CoreGraphics.framework/CoreGraphics", out var graphics) ||
+            !NativeLibrary.TryGetExport(graphics, "CGGetActiveDisplayList", out var list))
+            return false;
+        uint count = 0;
+        var error = ((delegate* unmanaged[Cdecl]<uint, uint*, uint*, int>)list)(0, null, &count);
+        return error == 0 && count > 0;
     }
 
     private sealed class Connection(void* display, delegate* unmanaged[Cdecl]<void*, int> close) : IDisposable
