@@ -42,12 +42,28 @@ internal static unsafe class DisplayProbe
         return true;
     }
 
+    /// <summary>
+    /// A monitor, and a window that can be made: where there is no display to draw on (Wine without an X server) the
+    /// system still counts a monitor, but no window can be created.
+    /// </summary>
     private static bool WindowsHasMonitor()
     {
         const int monitorCount = 80; // SM_CMONITORS
-        if (!NativeLibrary.TryLoad("user32.dll", out var user32) || !NativeLibrary.TryGetExport(user32, "GetSystemMetrics", out var metrics))
+        if (!NativeLibrary.TryLoad("user32.dll", out var user32) ||
+            !NativeLibrary.TryGetExport(user32, "GetSystemMetrics", out var metrics) ||
+            !NativeLibrary.TryGetExport(user32, "CreateWindowExW", out var create) ||
+            !NativeLibrary.TryGetExport(user32, "DestroyWindow", out var destroy))
             return false;
-        return ((delegate* unmanaged[Stdcall]<int, int>)metrics)(monitorCount) > 0;
+        if (((delegate* unmanaged[Stdcall]<int, int>)metrics)(monitorCount) <= 0) return false;
+        fixed (char* staticClass = "STATIC")
+        {
+            // Never shown: without the visible style it stays hidden until it is destroyed.
+            var window = ((delegate* unmanaged[Stdcall]<uint, char*, char*, uint, int, int, int, int, nint, nint, nint, nint, nint>)create)(
+                0, staticClass, staticClass, 0, 0, 0, 1, 1, 0, 0, 0, 0);
+            if (window == 0) return false;
+            _ = ((delegate* unmanaged[Stdcall]<nint, int>)destroy)(window);
+            return true;
+        }
     }
 
     /// <summary>An active display, as CoreGraphics sees it (none in a session without the window server, as over ssh).</summary>
