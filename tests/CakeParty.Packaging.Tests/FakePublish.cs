@@ -14,7 +14,7 @@ internal sealed class FakePublish : IDisposable
         switch (system)
         {
             case PackageSystem.Windows:
-                Write("CakeParty.exe", "MZ\x90\0");
+                Write("CakeParty.exe", "MZ\x90\0" + Encoding.Latin1.GetString(Encoding.Unicode.GetBytes("Cake Party")) + "\x89PNG\r\n\x1a\n");
                 foreach (var native in new[] { "raylib.dll", "libSkiaSharp.dll", "libHarfBuzzSharp.dll", "CakeParty.dll" }) Write(native, "MZ");
                 break;
             case PackageSystem.MacOS:

@@ -22,6 +22,8 @@ public sealed class PackageLayoutTests
         { PackageSystem.Windows, "-content/pictures", "content/pictures holds no stored pictures" },
         { PackageSystem.Windows, "CakeParty.exe=#!/bin/sh", "CakeParty.exe is missing or not a Windows program" },
         { PackageSystem.Windows, "CakeParty.pdb=symbols", "debug symbols (.pdb) are published" },
+        { PackageSystem.Windows, "CakeParty.exe=MZ plain apphost", "CakeParty.exe has no icon" },
+        { PackageSystem.Windows, "CakeParty.exe=MZ plain apphost", "CakeParty.exe has no version information naming Cake Party" },
         { PackageSystem.Linux, "-libSkiaSharp.so", "libSkiaSharp.so is missing" },
         { PackageSystem.MacOS, $"-{Bundle}/Info.plist", "Contents/Info.plist is missing" },
         { PackageSystem.MacOS, $"{Bundle}/Info.plist=" + FakePublish.InfoPlist.Replace("<true/>", "<false/>", StringComparison.Ordinal),

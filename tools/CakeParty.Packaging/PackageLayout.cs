@@ -1,3 +1,4 @@
+using System.Text;
 using System.Xml.Linq;
 
 namespace CakeParty.Packaging;
@@ -10,6 +11,8 @@ public static class PackageLayout
 {
     public const string AppBundle = "Cake Party.app";
     public const string BundleId = "org.cakeparty.CakeParty";
+
+    private static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0d, 0x0a, 0x1a, 0x0a];
 
     private static readonly string[] Natives = ["raylib", "libSkiaSharp", "libHarfBuzzSharp"];
 
@@ -45,6 +48,13 @@ public static class PackageLayout
         else if (system != PackageSystem.Windows && !OperatingSystem.IsWindows() &&
                  !File.GetUnixFileMode(executable).HasFlag(UnixFileMode.UserExecute))
             problems.Add($"{Relative(folder, executable)} is not executable");
+
+        if (system == PackageSystem.Windows && File.Exists(executable))
+        {
+            var bytes = File.ReadAllBytes(executable);
+            if (bytes.AsSpan().IndexOf(Encoding.Unicode.GetBytes("Cake Party")) < 0) problems.Add("CakeParty.exe has no version information naming Cake Party");
+            if (bytes.AsSpan().IndexOf(PngSignature) < 0) problems.Add("CakeParty.exe has no icon");
+        }
 
         var suffix = system switch { PackageSystem.Windows => ".dll", PackageSystem.MacOS => ".dylib", _ => ".so" };
         foreach (var native in Natives)
