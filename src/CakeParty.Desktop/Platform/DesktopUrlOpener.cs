@@ -5,15 +5,15 @@ using CakeParty.Engine.Services;
 namespace CakeParty.Desktop.Platform;
 
 /// <summary>
-/// Hands a link to the desktop's own opener. The link goes over as one argument, never through a shell, so nothing
-/// in it can be read as a command; <see cref="AppServices"/> has already checked that it is a plain https link.
+/// Hands a link to the system's own opener, never through a command shell, so nothing in it can be read as a command;
+/// <see cref="AppServices"/> has already checked that it is a plain https link. On Windows the shell opens it with the
+/// program registered for https links (the default browser); elsewhere the desktop's opener gets it as one argument.
 /// </summary>
 public sealed class DesktopUrlOpener(GameLog log) : IUrlOpener
 {
     public bool Open(string url)
     {
-        var start = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
-        start.ArgumentList.Add(url);
+        var start = HowToOpen(url);
         try
         {
             using var process = Process.Start(start);
@@ -26,6 +26,11 @@ public sealed class DesktopUrlOpener(GameLog log) : IUrlOpener
         }
     }
 
-    public static string OpenerProgram() =>
-        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+    private static ProcessStartInfo HowToOpen(string url)
+    {
+        if (OperatingSystem.IsWindows()) return new ProcessStartInfo(url) { UseShellExecute = true };
+        var start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        start.ArgumentList.Add(url);
+        return start;
+    }
 }
