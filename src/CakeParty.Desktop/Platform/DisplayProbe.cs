@@ -55,6 +55,11 @@ internal static unsafe class DisplayProbe
             !NativeLibrary.TryGetExport(user32, "DestroyWindow", out var destroy))
             return false;
         if (((delegate* unmanaged[Stdcall]<int, int>)metrics)(monitorCount) <= 0) return false;
+        // The awareness the window library asks for when it starts, set first: it can no longer be chosen once the
+        // process has made a window, and the window would be scaled up, blurred, on a high-DPI screen.
+        const nint perMonitorAwareV2 = -4;
+        if (NativeLibrary.TryGetExport(user32, "SetProcessDpiAwarenessContext", out var awareness))
+            _ = ((delegate* unmanaged[Stdcall]<nint, int>)awareness)(perMonitorAwareV2);
         fixed (char* staticClass = "STATIC")
         {
             // Never shown: without the visible style it stays hidden until it is destroyed.
