@@ -83,7 +83,7 @@ public static class CommandLine
 
         public readonly Option<string?> DataDir = new("--data-dir")
         {
-            Description = "Where settings and the log live (default: $XDG_DATA_HOME/cake-party)",
+            Description = "Where settings and the log live (default: the system's data folder for the game, $XDG_DATA_HOME/cake-party on Linux)",
             HelpName = "DIR",
         };
 

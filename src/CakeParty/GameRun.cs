@@ -105,7 +105,7 @@ public static class GameRun
         var world = host.World;
         host.PromptText = GameHooks.PromptText(world);
         // The cake book keeps its thumbnails beside the art's pictures (a headless run keeps them in memory).
-        world.App.CacheFolder = Path.GetDirectoryName(Desktop.Rendering.PictureCache.DefaultFolder());
+        world.App.CacheFolder = Engine.Services.UserFolders.ForThisMachine().Cache;
         var run = Prepare(options, world, error, out var exit);
         if (run is null) return exit;
         if (run.Autoplay is { } player) host.BeforeFrame = player.BeforeFrame;
