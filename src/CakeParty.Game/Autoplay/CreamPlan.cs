@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Hosting;
+using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Shell;
@@ -34,9 +35,12 @@ public sealed class CreamPlan : IScenePlan
             yield return new AutoStep.WaitUntil($"\"{pan}\" in place with its prompt", () =>
                 world.Find(pan) is { } p && MathF.Abs(p.Position.X + 1.22f) < 0.01f && Prompt(world) is "place the cake on dish" or "place cake on cake stand");
             yield return new AutoStep.Pause(0.4f);
-            yield return new AutoStep.Drag($"the layer of \"{pan}\" onto the dish", () => ShownLayer(world, pan),
+            SceneObject? layer = null;
+            yield return new AutoStep.Drag($"the layer of \"{pan}\" onto the dish", () => layer = ShownLayer(world, pan),
                 () => ScreenPoints.OfWorld(world, new Vector3(DishX, layerY + 0.2f, 0)), 0.8f);
-            yield return new AutoStep.WaitUntil("the prompt \"put cream on cake\"", () => Prompt(world) == "put cream on cake");
+            // The prompt goes at the brush's first touch, which may come before a shadow run of the plan looks.
+            yield return new AutoStep.WaitUntil("the prompt \"put cream on cake\"", () =>
+                Prompt(world) == "put cream on cake" || layer?.GetChild(0).Get<TouchPaintMask>() is { StopTouches: false });
             yield return new AutoStep.Pause(0.4f);
             var done = () => world.FindPath("Canvas/Done");
             while (done() is not { ActiveInHierarchy: true })

@@ -124,9 +124,12 @@ public sealed class PlanCursor
                     if (dueObject is not null) rest = dueObject.Transform.Position;
                     return false;
                 }
-                if (newPress) pressedDue = PressIsOnDue();
+                // The press may have come in the frame the step became due.
+                if (newPress || world.Pointer.Held == dueObject) pressedDue = PressIsOnDue();
                 if (!Touchable(dueObject)) return true;
-                if (step is AutoStep.Tap) return released && pressedDue;
+                // A rubbed tool goes back to where it rested when let go, so it is done once pressed and let go;
+                // whether that was rubbing enough is the plan's to ask next.
+                if (step is AutoStep.Tap or AutoStep.Drag { Rub: true }) return released && pressedDue;
                 return !world.Pointer.IsPressing && dueObject.Get<Drag>() is not { CarryState: not CarryState.Resting }
                     && System.Numerics.Vector3.Distance(dueObject.Transform.Position, rest) > MovedAway;
             default:

@@ -10,7 +10,7 @@ namespace CakeParty.Game.Shell;
 /// <summary>
 /// The helping hand. When the child has not touched the screen for <see cref="IdleSeconds"/> of game time while the
 /// scene waits for them, a see-through hand shows the action the scene's plan would do next — it presses the item
-/// and carries it to its target, scrubs with a tool, or taps the button or door — and shows it again every
+/// and carries it to its target, carries a tool onto what it works on and scrubs there, or taps the button or door — and shows it again every
 /// <see cref="RepeatSeconds"/> until the child touches the screen, which hides it at once. It stays away while the
 /// scene is busy: something moving by itself, a fade, a pop-up or an ad, or the game stopped; and while the scene's
 /// own hint pointer shows, which already points at what to touch.
@@ -100,7 +100,7 @@ public class GhostHand : Behaviour
         from = ScreenPoints.Of(cursor!.DueObject!);
         isDrag = step is AutoStep.Drag;
         isRub = step is AutoStep.Drag { Rub: true };
-        to = step is AutoStep.Drag { Rub: false } d ? d.To() : from;
+        to = step is AutoStep.Drag d ? d.To() : from;
         // An item the child has lifted with a tap waits for a tap on where it goes.
         if (isDrag && !isRub && cursor.DueObject!.Get<Kitchen.Drag>() is { IsLifted: true })
         {
@@ -126,13 +126,14 @@ public class GhostHand : Behaviour
         return Vector2.Lerp(from, to, carry);
     }
 
-    // A rub: press on the tool and scrub to and fro where it is.
+    // A rub: press on the tool, carry it onto what it works on and scrub to and fro there.
     private Vector2 RubPath(float s)
     {
-        alpha = Ramp(s, 0f, 0.35f) * (1f - Ramp(s, 2.4f, 2.85f));
-        press = Ramp(s, 0.35f, 0.55f) * (1f - Ramp(s, 2.15f, 2.4f));
-        var scrub = MathF.Sin(MathF.Tau * 1.5f * Ramp(s, 0.55f, 2.15f)) * Ramp(s, 0.55f, 0.8f);
-        return from + new Vector2(RubReach * scrub, 0f);
+        alpha = Ramp(s, 0f, 0.35f) * (1f - Ramp(s, 2.9f, 3.35f));
+        press = Ramp(s, 0.35f, 0.55f) * (1f - Ramp(s, 2.65f, 2.9f));
+        var carry = SmoothStep(Ramp(s, 0.55f, 1.15f));
+        var scrub = MathF.Sin(MathF.Tau * 1.5f * Ramp(s, 1.15f, 2.65f)) * Ramp(s, 1.15f, 1.4f);
+        return Vector2.Lerp(from, to, carry) + new Vector2(RubReach * scrub, 0f);
     }
 
     private Vector2 TapPath(float s)

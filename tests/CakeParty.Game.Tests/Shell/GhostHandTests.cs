@@ -170,4 +170,33 @@ public sealed class GhostHandTests
         host.World.Clock.TimeScale = 0f;
         Assert.Null(UntilShown(host, hand, 20f));
     }
+    /// <summary>Knife contacts before the child stops: none (a fresh knife) or a cut left part-way.</summary>
+    public static TheoryData<Cake, int> KnifeStops() => new()
+    {
+        { Cake.Chocolate, 0 }, { Cake.Rainbow, 0 }, { Cake.Vanilla, 0 },
+        { Cake.Coffee, 120 }, { Cake.Lemon, 200 }, { Cake.Strawberry, 300 },
+    };
+
+    [Theory]
+    [MemberData(nameof(KnifeStops))]
+    public void At_the_knife_it_shows_the_cutting_stroke_after_the_idle_time(Cake cake, int contacts)
+    {
+        using var scene = new Scenes.Cream.CreamScene(cake);
+        var host = scene.Host;
+        var hand = host.World.Find("Ghost Hand")!.Require<GhostHand>();
+        scene.CreamAll(pause: 0.5f);
+        host.StepSeconds(0.5f);
+        if (contacts > 0)
+        {
+            scene.HoldKnifeOnCake();
+            scene.CutUntil(contacts);
+        }
+        host.Release();
+        host.Step();
+        var shown = UntilShown(host, hand, GhostHand.IdleSeconds + 3f);
+        Assert.True(shown is not null, "the hand never showed at the knife");
+        Assert.True(shown >= GhostHand.IdleSeconds - 1.5, $"the hand showed after {shown} s");
+        AssertNear(ScreenPoints.Of(scene.Knife), hand.Shown.From);
+        Assert.InRange(hand.Shown.To.X - ScreenPoints.Of(scene.Finished).X, -150f, 150f); // sawing across the cake
+    }
 }

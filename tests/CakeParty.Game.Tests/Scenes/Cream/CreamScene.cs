@@ -104,22 +104,33 @@ internal sealed class CreamScene : IDisposable
         Assert.Equal(steps, BrushContacts.Count);
     }
 
-    /// <summary>Creams the layer of a stage until the done button shows, lets go, and presses done.</summary>
-    public void Cream(int stage)
+    /// <summary>
+    /// Creams the layer of a stage until the done button shows, lets go, and presses done; with
+    /// <paramref name="pause"/>, the finger waits that long before each action, as a child looks before acting.
+    /// </summary>
+    public void Cream(int stage, float pause = 0f)
     {
+        Wait(pause);
         Place(stage);
+        Wait(pause);
         HoldBrushOn(stage);
         Assert.True(Host.RunUntil(() => Done.ActiveSelf, 20f));
         Host.Release();
+        Wait(pause);
         Host.Tap(Done);
     }
 
+    private void Wait(float seconds)
+    {
+        if (seconds > 0) Host.StepSeconds(seconds);
+    }
+
     /// <summary>Creams all three layers, up to the knife's prompt.</summary>
-    public void CreamAll()
+    public void CreamAll(float pause = 0f)
     {
         for (var stage = 0; stage < 3; stage++)
         {
-            Cream(stage);
+            Cream(stage, pause);
             if (stage < 2) Assert.True(Host.RunUntil(() => Main.abc == stage + 1, 1f));
         }
         Assert.True(Host.RunUntil(() => Prompt == MainScriptCream.CutPrompt, 2f));
