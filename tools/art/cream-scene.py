@@ -216,70 +216,112 @@ def top_sprinkles(cake, dx=0.0, dy=0.0):
     return sprinkles(cx, cy + 2, cake, colours)
 
 
-def top_decoration(cake, dx=0.0, dy=0.0):
-    """Rosettes round the rim of the top cream, each with the cake's own topping, and sprinkles."""
-    cx, cy = CX + dx, TOP - 2 + dy
-    body = top_sprinkles(cake, dx, dy)
-    back = [a for a in ROSETTE_RING if 180 <= a <= 360]
-    front = [a for a in ROSETTE_RING if a < 180]
-    for a in back + front:
-        x = cx + (RX - 16) * math.cos(math.radians(a))
-        y = cy + (RY - 4) * math.sin(math.radians(a))
-        body += rosette(x, y, 17)
-        body += topping(cake, x, y)
-    return body
-
-
-def top_file(cake):
-    # the frame of the top layer, 80 units lower in a taller picture so the toppings fit above it
-    lift = 80
-    defs, body = cream_shapes(dy=lift, uid="t")
-    body += top_decoration(cake, dy=lift)
-    return svg(LW, LH + lift, pivot_of(CX, LH / 2 + lift, LW, LH + lift),
-               f"The top of the finished {cake} cake: its cream with piped rosettes and toppings, in the top layer's frame.",
-               defs, body)
-
-
 # ---- cut cake ------------------------------------------------------------------------------------
 
-CUT_W, CUT_H = 460, 430
-CUT_CX, CUT_BASE = 160, 350   # where the bottom layer's middle sits in the cut picture
+# The cut is drawn in three pictures that share one frame (pivot: the bottom layer's middle, where the finished
+# cake stands): the cake with its front-right quarter taken away, showing the sponges and cream inside; that
+# quarter, the slice, which fills the gap exactly while it is still in place; and the line the knife leaves down
+# the middle of the cake's front.
+CUT_W, CUT_H = 360, 450
+CUT_CX, CUT_BASE = 160, 370   # where the bottom layer's middle sits in the cut picture
+SLICE_OUT = 70                # how far right the slice stands once it has been moved out of the cake
 
 
-def cut_file(cake, light, deep, crust):
+def cut_frame():
+    """The frame's offsets for the layer shapes, and the cut's top and bottom: (dx, base, top_mid, bottom_mid)."""
     dx, base = CUT_CX - CX, CUT_BASE - LH / 2
+    return dx, base, TOP - 2 + base - STACK[2], BOTTOM + base
+
+
+def whole_cake(cake, light, deep, crust):
+    """The finished cake's layers and cream in the cut frame (its top decoration is drawn by the caller)."""
+    dx, base, _, _ = cut_frame()
     defs, body = [], []
-    # the whole cake, then the front-right quarter taken away by a clip
-    whole = []
     for k in range(3):
         d, b = layer_shapes(cake, light, deep, crust, k, dx, base - STACK[k], uid=f"c{k}")
         defs += d
-        whole += b
-        if k < 2:
-            d, b = cream_shapes(dx, base - STACK[k], uid=f"c{k}")
-        else:
-            d, b = cream_shapes(dx, base - STACK[k], uid=f"c{k}")
+        body += b
+        d, b = cream_shapes(dx, base - STACK[k], uid=f"c{k}")
         defs += d
-        whole += b
-    top_mid = TOP - 2 + base - STACK[2]      # the middle of the top cream
-    bottom_mid = BOTTOM + base               # the middle of the bottom rim
+        body += b
+    return defs, body
+
+
+def cut_file(cake, light, deep, crust):
+    dx, base, top_mid, bottom_mid = cut_frame()
+    defs, whole = whole_cake(cake, light, deep, crust)
     cut_x, edge = CUT_CX, CUT_CX + RX
     defs.append(f'<clipPath id="rest"><path d="M0,0 H{CUT_W} V{n(top_mid)} H{cut_x} V{CUT_H} H0 Z"/></clipPath>')
     back, front = kept_rosettes(cake, dx, base - STACK[2])
-    body.append(f'<g clip-path="url(#rest)">')
+    body = ['<g clip-path="url(#rest)">']
     body += ["  " + line for line in whole + top_sprinkles(cake, dx, base - STACK[2])]
     body.append('</g>')
+    if cake == "rainbow":
+        defs += arch_defs()
+        body += rainbow_arch(CUT_CX, top_mid - 8)
     # the rosettes behind the cut go under its face's top edge; those on the front-left quarter stay in front
     body += back
     # the cut face: the cake's inside, its three sponges with cream between, from the middle to the right edge
     body += face_stripes(cake, light, deep, cut_x, edge, top_mid, bottom_mid)
     body += front
-    # the slice, standing close beside the cake on its cut face, its plate inside the picture
-    body += slice_shapes(cake, light, deep, edge + 8, top_mid + 10, bottom_mid + 10)
     return svg(CUT_W, CUT_H, pivot_of(CUT_CX, CUT_BASE, CUT_W, CUT_H),
-               f"The {cake} cake cut: a quarter taken out shows the sponges and cream inside, and the slice stands beside it. "
-               "The pivot is the middle of the bottom layer, as in the finished cake.",
+               f"The {cake} cake cut: a quarter taken out shows the sponges and cream inside (slice-{cake}.svg is that "
+               "quarter). The pivot is the middle of the bottom layer, as in the finished cake.",
                defs, body)
+
+
+def slice_file(cake, light, deep, crust):
+    """The front-right quarter of the finished cake, in the cut frame: drawn over the cut cake where it stands it
+    makes the whole cake again; moved right by SLICE_OUT it is the slice standing on the dish beside the cake."""
+    dx, base, top_mid, _ = cut_frame()
+    defs, whole = whole_cake(cake, light, deep, crust)
+    # a little over the middle and the top, so it covers the cut face's outline while it is in place
+    defs.append(f'<clipPath id="quarter"><rect x="{CUT_CX - 4}" y="{n(top_mid - 4)}" width="{CUT_W}" height="{CUT_H}"/></clipPath>')
+    body = ['<g clip-path="url(#quarter)">']
+    body += ["  " + line for line in whole + top_sprinkles(cake, dx, base - STACK[2])]
+    body.append('</g>')
+    cx, cy = CX + dx, TOP - 2 + base - STACK[2]
+    for a in ROSETTE_RING:
+        if 0 <= a <= 90:
+            x = cx + (RX - 16) * math.cos(math.radians(a))
+            y = cy + (RY - 4) * math.sin(math.radians(a))
+            body += rosette(x, y, 17) + topping(cake, x, y)
+    return svg(CUT_W, CUT_H, pivot_of(CUT_CX, CUT_BASE, CUT_W, CUT_H),
+               f"The slice of the {cake} cake: the front-right quarter of the finished cake, in cut-{cake}.svg's frame.",
+               defs, body)
+
+
+def cut_line_file():
+    """The knife's line down the middle of the cake's front, from the top's middle to the bottom rim; the scene
+    stretches it downwards from its top as the cut goes on."""
+    _, _, top_mid, bottom_mid = cut_frame()
+    h = bottom_mid + RY - top_mid
+    w = 16
+    body = [f'<path d="M{w / 2},4 V{n(h - 4)}" stroke="{INK}" stroke-width="9" stroke-linecap="round"/>',
+            f'<path d="M{w / 2},8 V{n(h - 8)}" stroke="#ffffff" stroke-opacity="0.55" stroke-width="2.5" stroke-linecap="round"/>']
+    return svg(w, h, "0.5 0", "The knife's cut down the front of the cake; the pivot is the top of the line.", [], body)
+
+
+def arch_defs():
+    return [gradient("cloud", "#ffffff", "#eaf2fb")]
+
+
+def rainbow_arch(x, y, r0=54, bw=7):
+    """The rainbow cake's topper: a rainbow arch with a cloud at each foot, standing up from the back of its top."""
+    outer, inner = r0 + bw * 3, r0 - bw * 3
+    out = [f'<path d="M{n(x - outer)},{n(y)} A{outer},{outer} 0 0 1 {n(x + outer)},{n(y)} L{n(x + inner)},{n(y)} '
+           f'A{inner},{inner} 0 0 0 {n(x - inner)},{n(y)} Z" fill="{INK}" stroke="{INK}" stroke-width="11" stroke-linejoin="round"/>']
+    for k, colour in enumerate(RAINBOW):
+        r = outer - bw / 2 - k * bw
+        out.append(f'<path d="M{n(x - r)},{n(y)} A{n(r)},{n(r)} 0 0 1 {n(x + r)},{n(y)}" fill="none" stroke="{colour}" stroke-width="{bw + 0.6}"/>')
+    out.append(f'<path d="M{n(x - outer + 10)},{n(y - 32)} Q{n(x - outer + 22)},{n(y - 58)} {n(x - 28)},{n(y - 66)}" fill="none" '
+               f'stroke="#ffffff" stroke-width="3.5" stroke-linecap="round" stroke-opacity="0.7"/>')
+    for side in (-1, 1):
+        c = x + side * r0
+        out.append(f'<path d="M{n(c - 24)},{n(y + 6)} Q{n(c - 32)},{n(y - 8)} {n(c - 18)},{n(y - 11)} Q{n(c - 14)},{n(y - 25)} {n(c)},{n(y - 21)} '
+                   f'Q{n(c + 13)},{n(y - 28)} {n(c + 18)},{n(y - 12)} Q{n(c + 32)},{n(y - 10)} {n(c + 25)},{n(y + 6)} Z" '
+                   f'fill="url(#cloud)" stroke="{INK}" stroke-width="5" stroke-linejoin="round"/>')
+    return out
 
 
 def stripes(cake, light, deep):
@@ -327,27 +369,6 @@ def kept_rosettes(cake, dx, dy):
     return back, front
 
 
-def slice_shapes(cake, light, deep, x0, y0, y1):
-    w, depth = 96, 40
-    bands = stripes(cake, light, deep)
-    scale = (y1 - y0) / sum(h for _, h in bands)
-    out = [f'<ellipse cx="{n(x0 + w / 2 + 18)}" cy="{n(y1 + 6)}" rx="{n(w / 2 + 30)}" ry="16" fill="#ffffff" stroke="{INK}" stroke-width="6"/>']
-    # the outer crust side, seen going back to the right
-    side_colour = "#f7e2b5" if cake == "rainbow" else deep
-    out.append(f'<path d="M{n(x0 + w)},{n(y0)} L{n(x0 + w + depth)},{n(y0 - 18)} V{n(y1 - 18)} L{n(x0 + w)},{n(y1)} Z" '
-               f'fill="{side_colour}" stroke="{INK}" stroke-width="6" stroke-linejoin="round"/>')
-    out.append(f'<path d="M{n(x0)},{n(y0)} L{n(x0 + depth)},{n(y0 - 18)} H{n(x0 + w + depth)} L{n(x0 + w)},{n(y0)} Z" '
-               f'fill="{CREAM}" stroke="{INK}" stroke-width="6" stroke-linejoin="round"/>')
-    y = y0
-    for colour, h in bands:
-        hh = h * scale
-        out.append(f'<rect x="{n(x0)}" y="{n(y)}" width="{w}" height="{n(hh + 0.6)}" fill="{colour}"/>')
-        y += hh
-    out.append(f'<rect x="{n(x0)}" y="{n(y0)}" width="{w}" height="{n(y1 - y0)}" fill="none" stroke="{INK}" stroke-width="6" stroke-linejoin="round"/>')
-    out += rosette(x0 + w / 2 + 14, y0 - 14, 15) + topping(cake, x0 + w / 2 + 14, y0 - 14)
-    return out
-
-
 # ---- tools, dish, bar, button, background -------------------------------------------------------
 
 def brush_file():
@@ -373,15 +394,17 @@ def brush_file():
 
 def knife_file():
     w, h = 270, 90
-    defs = [gradient("blade", "#ffffff", "#c3cadb"), gradient("grip", "#ffb3c6", "#ff7aa2")]
+    defs = [gradient("blade", "#ffffff", "#c3cadb"), gradient("grip", "#d9a679", "#a9744f")]
     body = [
         f'<path d="M12,46 C20,22 60,16 150,18 H176 V66 H60 C30,66 14,60 12,46 Z" fill="url(#blade)" stroke="{INK}" stroke-width="7" stroke-linejoin="round"/>',
         f'<path d="M40,34 H150" stroke="#ffffff" stroke-width="6" stroke-linecap="round"/>',
         f'<path d="M30,58 H160" stroke="#9aa3b8" stroke-width="4" stroke-linecap="round" stroke-dasharray="2 10"/>',
-        f'<rect x="172" y="22" width="88" height="46" rx="23" fill="url(#grip)" stroke="{INK}" stroke-width="7"/>',
-        f'<circle cx="198" cy="45" r="6" fill="#ffffff" stroke="{INK}" stroke-width="3"/><circle cx="232" cy="45" r="6" fill="#ffffff" stroke="{INK}" stroke-width="3"/>',
-    ]
-    return svg(w, h, "centre", "The cake knife, blade to the left.", defs, body)
+        # a wooden handle, long and slim, with the grain along it and three small rivets in a row
+        f'<path d="M172,28 H238 Q262,28 262,45 Q262,62 238,62 H172 Z" fill="url(#grip)" stroke="{INK}" stroke-width="7" stroke-linejoin="round"/>',
+        f'<path d="M184,37 Q214,33 244,38 M188,53 Q220,57 248,51" fill="none" stroke="#8d5f3e" stroke-width="3" stroke-linecap="round" stroke-opacity="0.6"/>',
+        f'<rect x="166" y="20" width="14" height="50" rx="5" fill="#c3cadb" stroke="{INK}" stroke-width="5"/>',
+    ] + [f'<circle cx="{x}" cy="45" r="3.5" fill="#ffd166" stroke="{INK}" stroke-width="2"/>' for x in (198, 220, 242)]
+    return svg(w, h, "centre", "The cake knife, blade to the left, with a wooden handle.", defs, body)
 
 
 def knife_cream_file(w=270, h=90):
@@ -396,23 +419,35 @@ def knife_cream_file(w=270, h=90):
 
 
 def dish_file():
-    w, h = 380, 120
+    w, h = 440, 120
     defs = [gradient("plate", "#ffffff", "#e8f4ff"), gradient("foot", "#ffd1dc", "#ff9ab6")]
     body = [
-        f'<path d="M150,70 L136,110 H244 L230,70 Z" fill="url(#foot)" stroke="{INK}" stroke-width="7" stroke-linejoin="round"/>',
-        f'<ellipse cx="190" cy="52" rx="182" ry="44" fill="url(#plate)" stroke="{INK}" stroke-width="7"/>',
-        f'<ellipse cx="190" cy="46" rx="150" ry="30" fill="none" stroke="#ff9ab6" stroke-width="6" stroke-dasharray="14 12" stroke-linecap="round"/>',
-        f'<path d="M40,40 Q60,24 100,18" fill="none" stroke="#ffffff" stroke-width="8" stroke-linecap="round"/>',
+        f'<path d="M180,70 L166,110 H274 L260,70 Z" fill="url(#foot)" stroke="{INK}" stroke-width="7" stroke-linejoin="round"/>',
+        f'<ellipse cx="220" cy="52" rx="212" ry="44" fill="url(#plate)" stroke="{INK}" stroke-width="7"/>',
+        f'<ellipse cx="220" cy="46" rx="178" ry="30" fill="none" stroke="#ff9ab6" stroke-width="6" stroke-dasharray="14 12" stroke-linecap="round"/>',
+        f'<path d="M46,40 Q66,24 110,18" fill="none" stroke="#ffffff" stroke-width="8" stroke-linecap="round"/>',
     ]
-    return svg(w, h, "centre", "The cake dish on its little foot; the first layer sits 0.8 above its pivot.", defs, body)
+    return svg(w, h, "centre", "The cake dish on its little foot, wide enough for the cut slice beside the cake; the first layer sits 0.55 above its pivot.", defs, body)
 
 
 def bar_frame_file():
-    w, h = 600, 72
-    defs = [gradient("track", "#f3e2d3", "#fffaf2")]
-    body = [f'<rect x="4" y="4" width="592" height="64" rx="32" fill="url(#track)" stroke="{INK}" stroke-width="7"/>',
-            f'<path d="M36,15 H564" stroke="#e6cdb8" stroke-width="5" stroke-linecap="round" stroke-opacity="0.7"/>']
-    return svg(w, h, "centre", "The creaming bar's frame; the fill starts 2.71 left of its pivot and is 5.42 long when full.", defs, body)
+    """The creaming bar, shaped as the baking and cooling bars are: a round badge at the left with the bar's
+    picture, a swirl of whipped cream, and the track the fill grows along."""
+    w, h = 650, 100
+    defs = [gradient("frame", "#ffffff", "#f3e6d8"), gradient("track", "#e9dccf", "#f7efe7"),
+            gradient("swirl", CREAM, CREAM_SHADE)]
+    body = [f'<rect x="80" y="16" width="566" height="68" rx="34" fill="url(#frame)" stroke="{INK}" stroke-width="7"/>',
+            f'<rect x="92" y="26" width="542" height="48" rx="24" fill="url(#track)" stroke="{INK}" stroke-width="4"/>',
+            f'<circle cx="46" cy="50" r="42" fill="#ffd1dc" stroke="{INK}" stroke-width="7"/>',
+            # the badge's picture: the cream brush, leaning, its bristles loaded with cream
+            '<g transform="rotate(35 46 50) translate(46 50) scale(0.8) translate(-46 -50)">',
+            f'  <rect x="39" y="6" width="14" height="42" rx="7" fill="#ff7aa2" stroke="{INK}" stroke-width="4"/>',
+            f'  <path d="M34,46 H58 L60,58 H32 Z" fill="#c3cadb" stroke="{INK}" stroke-width="4" stroke-linejoin="round"/>',
+            f'  <path d="M31,57 C24,70 30,86 46,86 C62,86 68,70 61,57 Z" fill="url(#swirl)" stroke="{INK}" stroke-width="4" stroke-linejoin="round"/>',
+            '  <path d="M38,66 Q44,62 52,64" fill="none" stroke="#ffffff" stroke-width="4" stroke-linecap="round"/>',
+            '</g>']
+    return svg(w, h, "centre", "The creaming bar's frame with its cream badge; the fill starts 2.33 left of its pivot "
+               "and is 5.42 long when full.", defs, body)
 
 
 def bar_fill_file():
@@ -489,14 +524,14 @@ def main():
     os.makedirs(out, exist_ok=True)
     files = {
         "background.svg": background_file(), "dish.svg": dish_file(), "cream.svg": cream_file(),
-        "brush.svg": brush_file(), "knife.svg": knife_file(), "knife-cream.svg": knife_cream_file(),
+        "brush.svg": brush_file(), "knife.svg": knife_file(), "knife-cream.svg": knife_cream_file(), "cut-line.svg": cut_line_file(),
         "bar-frame.svg": bar_frame_file(), "bar-fill.svg": bar_fill_file(), "button-done.svg": done_button_file(),
     }
     for cake, light, deep, crust in CAKES:
         for k in range(3):
             files[f"layer-{cake}-{k + 1}.svg"] = layer_file(cake, light, deep, crust, k)
-        files[f"top-{cake}.svg"] = top_file(cake)
         files[f"cut-{cake}.svg"] = cut_file(cake, light, deep, crust)
+        files[f"slice-{cake}.svg"] = slice_file(cake, light, deep, crust)
     for name, text in files.items():
         with open(os.path.join(out, name), "w") as fh:
             fh.write(text)
