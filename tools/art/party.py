@@ -28,9 +28,13 @@ grad = panels.grad
 PASTELS = ["#ffb3c6", "#ffd166", "#9be7b0", "#a5d8ff", "#d0bfff", "#ffc9a3"]
 
 
-def svg(w, h, note, defs, body):
+def svg(w, h, note, defs, body, pivot=None):
+    """pivot: (x, y) as fractions of the picture from its top left, for a picture not turning about its centre."""
+    where = "pivot at the centre" if pivot is None else "pivot as given above"
+    head = "" if pivot is None else f'  <!-- pivot: {pivot[0]:.4f} {pivot[1]:.4f} -->\n'
     return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{f(w)}" height="{f(h)}" viewBox="0 0 {f(w)} {f(h)}">\n'
-            f'  <!-- {note}; pivot at the centre.\n'
+            + head +
+            f'  <!-- {note}; {where}.\n'
             f'       Drawn by tools/art/party.py: change the script, not this file. -->\n'
             f'  <defs>\n{defs}  </defs>\n' + "\n".join(body) + "\n</svg>\n")
 
@@ -245,24 +249,81 @@ def stand():
 
 # ---------------------------------------------------------------- the finished cakes
 
-CUT_SCALE = 0.42
 CREAM_ART = os.path.join(HERE, "..", "..", "content", "art", "cream")
+_spec = importlib.util.spec_from_file_location("cream_scene", os.path.join(HERE, "cream-scene.py"))
+cream = importlib.util.module_from_spec(_spec)
+_spec.loader.exec_module(cream)
+
+# The party cake is the cream scene's cut cake with its slice moved out beside it, drawn at CUT_SCALE in the crop
+# CUT_CROP of their frame. The scene settles it on the stand with its pivot at (0.083, -0.53), and its top there has
+# to stay low enough for the doll above it: so the pivot is high in the picture, PIVOT_Y of its height from the top.
+CUT_SCALE = 0.875
+CUT_CROP = (20, 10, 372, 446)
+PIVOT_Y = 0.21
 
 
-def cut_cake(name):
-    """The cake as the child cut it in the cream scene (content/art/cream/cut-NAME.svg, a quarter out and the
-    slice beside it), drawn smaller for the party; None while that picture does not exist."""
-    path = os.path.join(CREAM_ART, f"cut-{name}.svg")
+def cream_picture(name):
+    """The shapes of one of the cream scene's pictures, without its svg element and comments; None if missing."""
+    path = os.path.join(CREAM_ART, f"{name}.svg")
     if not os.path.exists(path):
         return None
     text = open(path).read()
-    head = re.search(r'<svg[^>]*width="([0-9.]+)" height="([0-9.]+)"[^>]*>', text)
-    w, h = float(head.group(1)), float(head.group(2))
+    head = re.search(r'<svg[^>]*>', text)
     inner = text[head.end():text.rindex("</svg>")]
-    inner = re.sub(r"<!--.*?-->", "", inner, flags=re.S).strip("\n")
-    return svg(w * CUT_SCALE, h * CUT_SCALE, f"the {name} cake as it was cut in the cream scene (drawn from "
-               "content/art/cream/cut-" + name + ".svg): a quarter out and the slice beside it", "",
-               [f'  <g transform="scale({CUT_SCALE})">', inner, '  </g>'])
+    return re.sub(r"<!--.*?-->", "", inner, flags=re.S).strip("\n")
+
+
+def cut_frame(note, defs, inner):
+    """A picture in the party cake's crop of the cut frame, scaled for the party."""
+    x0, y0, x1, y1 = CUT_CROP
+    w, h = (x1 - x0) * CUT_SCALE, (y1 - y0) * CUT_SCALE
+    return svg(w, h, note, defs, [f'  <g transform="scale({CUT_SCALE}) translate({-x0},{-y0})">', inner, '  </g>'],
+               pivot=(0.5, PIVOT_Y))
+
+
+def cut_cake(name):
+    """The cake as the child cut it in the cream scene (content/art/cream/cut-NAME.svg, a quarter out, and
+    slice-NAME.svg moved out beside it); None while those pictures do not exist."""
+    cut, piece = cream_picture(f"cut-{name}"), cream_picture(f"slice-{name}")
+    if cut is None or piece is None:
+        return None
+    # the two pictures' gradients and clips share ids; the slice's get its own
+    piece = re.sub(r'id="([^"]+)"', r'id="s\1"', piece)
+    piece = re.sub(r'url\(#([^)]+)\)', r'url(#s\1)', piece)
+    inner = cut + f'\n<g transform="translate({cream.SLICE_OUT},0)">\n' + piece + '\n</g>'
+    return cut_frame(f"the {name} cake as it was cut in the cream scene (drawn from content/art/cream/cut-{name}.svg "
+                     f"and slice-{name}.svg): a quarter out and the slice beside it", "", inner)
+
+
+def inside(name):
+    """What a bite shows where it takes the cake away: the cake's inside, its sponges and cream in bands, a little in
+    shadow, filling the cake's body (and the slice's) a little inside its outline, so a bite at the edge takes a
+    notch out of the cake."""
+    light, deep = next((c[1], c[2]) for c in cream.CAKES if c[0] == name)
+    _, _, top_mid, bottom_mid = cream.cut_frame()
+    inset = 10
+    left, right = cream.CUT_CX - cream.RX + inset, cream.CUT_CX + cream.RX - inset
+    top, bottom = top_mid + cream.RY * 0.4, bottom_mid + cream.RY - inset
+    slice_left = cream.CUT_CX + cream.SLICE_OUT + inset
+    body_path = (f"M{f(left)},{f(top)} H{f(right)} V{f(bottom_mid)} A{cream.RX - inset},{cream.RY - inset} 0 0 1 {f(left)},{f(bottom_mid)} Z "
+                 f"M{f(slice_left)},{f(top)} H{f(right + cream.SLICE_OUT)} V{f(bottom_mid)} "
+                 f"A{cream.RX - inset},{cream.RY - inset} 0 0 1 {f(slice_left)},{f(bottom)} Z")
+    defs = f'    <clipPath id="body"><path d="{body_path}"/></clipPath>\n'
+    bands = cream.stripes(name, light, deep)
+    scale = (bottom - top) / sum(h for _, h in bands)
+    inner = ['<g clip-path="url(#body)">']
+    y = top
+    for colour, h in bands:
+        inner.append(f'  <rect x="0" y="{f(y)}" width="{cream.CUT_W + 20}" height="{f(h * scale + 0.6)}" fill="{colour}"/>')
+        y += h * scale
+    inner.append(f'  <rect x="0" y="0" width="{cream.CUT_W + 20}" height="{cream.CUT_H}" fill="{OUTLINE}" fill-opacity="0.16"/>')
+    rnd = random.Random(name + "inside")
+    for _ in range(60):
+        inner.append(f'  <circle cx="{f(rnd.uniform(left, right + cream.SLICE_OUT))}" cy="{f(rnd.uniform(top, bottom))}" '
+                     f'r="{f(rnd.uniform(1.5, 3.5))}" fill="#000000" fill-opacity="0.14"/>')
+    inner.append('</g>')
+    return cut_frame(f"the inside of the {name} cake, shown where a bite takes the cake away; in the party cake's frame",
+                     defs, "\n".join(inner))
 
 
 CAKE_SCALE = 0.42
@@ -284,67 +345,6 @@ def cake(name):
                [f'  <g transform="scale({CAKE_SCALE}) translate({-x0},{-y0})">', inner, '  </g>'])
 
 
-# ---------------------------------------------------------------- bite marks
-
-INSIDES = {
-    # the crumb inside (lighter than the cake's outside, so a bite shows on it), the shaded far side of the
-    # hole, and the filling stripe (or None)
-    "chocolate": ("#b57a52", "#6b3e26", "#fffaf2"),
-    "coffee": ("#dcb38c", "#a9744f", "#fffaf2"),
-    "rainbow": (None, "#8a6ee6", "#fffaf2"),
-    "lemon": ("#fff7c8", "#e0b93c", "#fffaf2"),
-    "strawberry": ("#ffd6e0", "#e0708c", "#fffaf2"),
-    "vanilla": ("#fcefd0", "#d9b77c", "#fffaf2"),
-}
-
-
-def bite_shape(cx, cy, r):
-    """A bite: a round hole whose edge is a row of tooth marks."""
-    n = 8
-    pts = []
-    for k in range(n):
-        a1 = 2 * math.pi * (k + 1) / n
-        am = 2 * math.pi * (k + 0.5) / n
-        p1 = (cx + math.cos(a1) * r, cy + math.sin(a1) * r * 0.86)
-        pm = (cx + math.cos(am) * r * 1.2, cy + math.sin(am) * r * 1.03)
-        pts.append((pm, p1))
-    start = (cx + r, cy)
-    return f"M{f(start[0])},{f(start[1])} " + " ".join(f"Q{f(pm[0])},{f(pm[1])} {f(p1[0])},{f(p1[1])}" for pm, p1 in pts) + " Z"
-
-
-def bite(name):
-    W, H = 84, 78
-    crumb, shade, filling = INSIDES[name]
-    cx, cy, r = 42, 36, 24
-    shape = bite_shape(cx, cy, r)
-    defs = '    <clipPath id="hole"><path d="' + shape + '"/></clipPath>\n'
-    inner = []
-    if crumb:
-        inner.append(f'    <rect x="0" y="0" width="{W}" height="{H}" fill="{crumb}"/>')
-    else:
-        for k, col in enumerate(panels.RAINBOW):
-            inner.append(f'    <rect x="0" y="{f(cy - r * 1.1 + k * r * 0.37)}" width="{W}" height="{f(r * 0.39)}" fill="{col}"/>')
-    if filling and crumb:
-        inner.append(f'    <rect x="0" y="{cy + 2}" width="{W}" height="7" fill="{filling}"/>')
-    rnd = random.Random(sum(map(ord, name)))
-    for _ in range(12):
-        a, d = rnd.uniform(0, 2 * math.pi), rnd.uniform(0, r * 0.8)
-        inner.append(f'    <ellipse cx="{f(cx + math.cos(a) * d)}" cy="{f(cy + math.sin(a) * d * 0.8)}" rx="{f(rnd.uniform(1.4, 2.6))}" '
-                     f'ry="{f(rnd.uniform(1, 1.8))}" fill="{shade}" fill-opacity="0.45"/>')
-    # the far (upper) wall of the hole in shadow, as if the bite went into the cake
-    inner.append(f'    <path d="M0,0 H{W} V{f(cy - r * 0.15)} Q{cx},{f(cy - r * 0.95)} 0,{f(cy - r * 0.15)} Z" fill="{shade}" fill-opacity="0.55"/>')
-    inner.append(f'    <path d="M{f(cx - r * 0.7)},{f(cy + r * 0.55)} Q{cx},{f(cy + r * 0.8)} {f(cx + r * 0.7)},{f(cy + r * 0.55)}" fill="none" '
-                 'stroke="#ffffff" stroke-width="3" stroke-linecap="round" stroke-opacity="0.6"/>')
-    body = ['  <g clip-path="url(#hole)">\n' + "\n".join(inner) + '\n  </g>',
-            f'  <path d="{shape}" fill="none" stroke="{OUTLINE}" stroke-width="4" stroke-linejoin="round"/>']
-    for k, (x, y, sc) in enumerate(((10, 62, 1.0), (74, 66, 0.85), (30, 72, 0.6), (60, 74, 0.7), (78, 40, 0.5))):
-        col = crumb if crumb else panels.RAINBOW[k % 6]
-        body.append(f'  <path d="M{f(x - 5 * sc)},{f(y)} L{f(x)},{f(y - 5 * sc)} L{f(x + 6 * sc)},{f(y - 1 * sc)} L{f(x + 3 * sc)},{f(y + 5 * sc)} '
-                    f'L{f(x - 3 * sc)},{f(y + 4 * sc)} Z" fill="{col}" stroke="{OUTLINE}" stroke-width="2.5" stroke-linejoin="round"/>')
-    return svg(W, H, f"a bite taken out of the {name} cake: tooth-mark edge, the crumb inside with its far wall in shadow, "
-               "and crumbs below it", defs, body)
-
-
 # ---------------------------------------------------------------- candles
 
 CANDLE_X = (-52, 0, 52)
@@ -352,20 +352,28 @@ CANDLE_COLOURS = (("#a5d8ff", "#74c0fc"), ("#ffb3c6", "#ff8fab"), ("#c3b2ff", "#
 
 
 def candles(frame):
-    """Three candles standing up out of the back of the cake; frame 0 unlit, frames 1 to 3 flickering with sparkles."""
-    W, H = 200, 150
-    cx = W / 2
-    defs = grad("flame", "#fff3a8", "#ffa94d")
+    """Three candles standing up out of the cake's top in front of a white-chocolate heart, which stands at the back
+    of the top behind them; frame 0 unlit, frames 1 to 3 flickering with sparkles."""
+    W, H = 240, 215
+    cx, base = W / 2, 200
+    defs = grad("flame", "#fff3a8", "#ffa94d") + grad("heart", "#ffffff", "#ffe3ec")
     for k, (a, b) in enumerate(CANDLE_COLOURS):
         defs += grad(f"c{k}", a, b)
-    body = []
-    base = 140
+    # the heart: two lobes at the top (y 80), its point down in the cream behind the candles' feet
+    heart = (f"M{cx},{base + 8} C{cx - 60},{base - 30} {cx - 104},{base - 60} {cx - 96},{base - 96} "
+             f"C{cx - 88},{base - 128} {cx - 30},{base - 128} {cx},{base - 90} "
+             f"C{cx + 30},{base - 128} {cx + 88},{base - 128} {cx + 96},{base - 96} "
+             f"C{cx + 104},{base - 60} {cx + 60},{base - 30} {cx},{base + 8} Z")
+    body = [f'  <path d="{heart}" fill="url(#heart)" stroke="{OUTLINE}" stroke-width="6" stroke-linejoin="round"/>',
+            f'  <path d="{heart}" fill="none" stroke="#ff9ab6" stroke-width="5" stroke-dasharray="0.1 14" stroke-linecap="round" '
+            f'transform="translate({cx} {base - 50}) scale(0.82) translate({-cx} {-(base - 50)})"/>',
+            f'  <path d="M{cx - 80},{base - 98} Q{cx - 72},{base - 116} {cx - 50},{base - 114}" fill="none" stroke="#ffffff" stroke-width="7" stroke-linecap="round"/>']
     for k, dx in enumerate(CANDLE_X):
         x = cx + dx
-        h = 70 if k == 1 else 60
+        h = 84 if k == 1 else 72
         top = base - h
-        body.append(f'  <rect x="{x - 10}" y="{top}" width="20" height="{h}" rx="5" fill="url(#c{k})" stroke="{OUTLINE}" stroke-width="5"/>')
-        body.append(f'  <path d="M{x - 10},{top + 16} L{x + 10},{top + 8} M{x - 10},{top + 34} L{x + 10},{top + 26} M{x - 10},{top + 52} L{x + 10},{top + 44}" '
+        body.append(f'  <rect x="{x - 11}" y="{top}" width="22" height="{h}" rx="6" fill="url(#c{k})" stroke="{OUTLINE}" stroke-width="5"/>')
+        body.append(f'  <path d="M{x - 11},{top + 16} L{x + 11},{top + 8} M{x - 11},{top + 34} L{x + 11},{top + 26} M{x - 11},{top + 52} L{x + 11},{top + 44}" '
                     f'stroke="#ffffff" stroke-width="4.5" stroke-opacity="0.85"/>')
         body.append(f'  <path d="M{x},{top} V{top - 10}" stroke="{OUTLINE}" stroke-width="4" stroke-linecap="round"/>')
         if frame == 0:
@@ -381,10 +389,11 @@ def candles(frame):
     if frame:
         rnd = random.Random(frame)
         for _ in range(4):
-            x, y = rnd.uniform(12, W - 12), rnd.uniform(10, 70)
+            x, y = rnd.uniform(12, W - 12), rnd.uniform(6, 50)
             body.append(panels.twinkle(x, y, rnd.uniform(0.35, 0.6)))
-    note = "three birthday candles, unlit" if frame == 0 else f"three birthday candles, lit (flicker frame {frame}) with sparkles"
-    return svg(W, H, note + "; their feet (y 140) stand on the top of the cake", defs, body)
+    note = ("three birthday candles before a white-chocolate heart, unlit" if frame == 0 else
+            f"three birthday candles before a white-chocolate heart, lit (flicker frame {frame}) with sparkles")
+    return svg(W, H, note + f"; their feet (y {base}) stand in the middle of the cake's top", defs, body)
 
 
 # ---------------------------------------------------------------- buttons and panels
@@ -455,7 +464,7 @@ def main():
              "hint-arrow": hint_arrow()}
     for name in panels.FLAVOURS:
         files[f"cake-{name}"] = cut_cake(name) or cake(name)
-        files[f"bite-{name}"] = bite(name)
+        files[f"inside-{name}"] = inside(name)
     for k in range(4):
         files[f"candles-{k}"] = candles(k)
     for name, text in files.items():

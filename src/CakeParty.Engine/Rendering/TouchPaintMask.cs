@@ -99,6 +99,41 @@ public sealed class TouchPaintMask : Component, ITicking
         MarkChanged(0, 0, GridWidth, GridHeight);
     }
 
+    /// <summary>
+    /// Hides the picture inside a circle (centre and radius in world units) with a soft rim, the opposite of a rub;
+    /// what was hidden already stays hidden. Round pieces taken one after another make any shape.
+    /// </summary>
+    public void Hide(Vector2 centre, float radius)
+    {
+        if (cells.Length == 0 || radius <= 0) return;
+        var scale = Transform.LossyScale;
+        var cellWorld = new Vector2(image!.Size.X / GridWidth * MathF.Abs(scale.X), image.Size.Y / GridHeight * MathF.Abs(scale.Y));
+        if (cellWorld.X <= 0 || cellWorld.Y <= 0) return;
+        var c = LocalToCell(Local(centre));
+        var x0 = Math.Max(0, (int)MathF.Floor(c.X - radius / cellWorld.X));
+        var x1 = Math.Min(GridWidth, (int)MathF.Ceiling(c.X + radius / cellWorld.X));
+        var y0 = Math.Max(0, (int)MathF.Floor(c.Y - radius / cellWorld.Y));
+        var y1 = Math.Min(GridHeight, (int)MathF.Ceiling(c.Y + radius / cellWorld.Y));
+        if (x0 >= x1 || y0 >= y1) return;
+        var inner = radius * (1f - SoftEdge * 0.25f);
+        var changed = false;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var distance = (new Vector2(x + 0.5f - c.X, y + 0.5f - c.Y) * cellWorld).Length();
+                if (distance >= radius) continue;
+                var left = (byte)(255 - Profile(distance, inner, radius));
+                ref var cell = ref cells[y * GridWidth + x];
+                if (left >= cell) continue;
+                coverageSum -= cell - left;
+                cell = left;
+                changed = true;
+            }
+        }
+        if (changed) MarkChanged(x0, y0, x1, y1);
+    }
+
     /// <summary>How much of the picture shows at a world point, from 0 to 1; 0 outside the picture.</summary>
     public float CoverageAt(Vector2 world)
     {

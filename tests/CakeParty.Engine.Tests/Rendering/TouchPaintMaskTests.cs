@@ -115,6 +115,27 @@ public sealed class TouchPaintMaskTests
     }
 
     [Fact]
+    public void Hiding_a_circle_takes_it_out_of_a_revealed_picture_with_a_soft_rim_and_keeps_what_was_hidden()
+    {
+        using var s = new Scene();
+        var mask = s.Mask;
+        mask.RevealAll();
+        mask.Hide(new Vector2(1, 0.5f), 0.4f);
+        Assert.Equal(0f, mask.CoverageAt(new Vector2(1, 0.5f)));
+        Assert.Equal(0f, mask.CoverageAt(new Vector2(1.3f, 0.5f)));
+        Assert.InRange(mask.CoverageAt(new Vector2(1.385f, 0.5f)), 0.01f, 0.99f);
+        Assert.Equal(1f, mask.CoverageAt(new Vector2(1.45f, 0.5f)));
+        Assert.Equal(1f, mask.CoverageAt(new Vector2(-1, 0.5f)));
+        var left = mask.RevealedFraction;
+        Assert.InRange(1f - left, 0.5f / (5.2f * 3f) * 0.8f, 0.5f / (5.2f * 3f) * 1.1f); // about a circle's area, π 0.4²
+
+        mask.Hide(new Vector2(1.2f, 0.5f), 0.1f); // inside what is gone: nothing changes
+        Assert.Equal(left, mask.RevealedFraction);
+        mask.Hide(new Vector2(9, 9), 0.4f);       // off the picture: nothing changes
+        Assert.Equal(left, mask.RevealedFraction);
+    }
+
+    [Fact]
     public void It_takes_touches_while_the_pointer_drags_another_object_over_it()
     {
         using var s = new Scene();

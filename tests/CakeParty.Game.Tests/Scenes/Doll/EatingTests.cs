@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Hosting;
+using CakeParty.Engine.Rendering;
 using CakeParty.Game.Scenes.Doll;
 using CakeParty.Game.Shell;
 
@@ -46,15 +47,48 @@ public sealed class EatingTests
     }
 
     [Theory]
-    [InlineData(Cake.Chocolate, "art:party/bite-chocolate")]
-    [InlineData(Cake.Rainbow, "art:party/bite-rainbow")]
-    [InlineData(Cake.Vanilla, "art:party/bite-vanilla")]
-    public void A_bite_shows_the_inside_of_the_chosen_cake(Cake cake, string look)
+    [MemberData(nameof(SceneReadings.EveryCake), MemberType = typeof(SceneReadings))]
+    public void A_bite_takes_a_tooth_marked_piece_out_of_the_cake_itself_and_shows_its_inside(Cake cake)
     {
         using var scene = ReadyToEat(cake);
-        scene.Host.Tap(ScreenPoints.Of(scene.Eating));
-        var bite = Assert.Single(scene.Host.World.Roots, o => o.Name == "Bite");
-        Assert.Equal(look, "art:" + bite.Require<Engine.Rendering.SpriteRenderer>().Sprite!.Id);
+        var host = scene.Host;
+        var shown = scene.Cake!;
+        var eaten = shown.FindInChildren("eaten")!;
+        var mask = eaten.Require<TouchPaintMask>();
+        var at = new Vector2(-0.3f, -1.6f);
+
+        // A tap beside the cake, on the table, takes nothing.
+        host.Tap(ScreenPoints.OfWorld(host.World, new Vector3(2.2f, -2.6f, 0)));
+        Assert.Equal(0, scene.Bites);
+        Assert.False(eaten.ActiveSelf);
+
+        host.Tap(ScreenPoints.OfWorld(host.World, new Vector3(at, 0)));
+        Assert.Equal(1, scene.Bites);
+        // The cake is now drawn through the mask, over its own inside.
+        Assert.False(shown.Require<SpriteRenderer>().Enabled);
+        Assert.True(eaten.ActiveInHierarchy);
+        Assert.Same(shown.Require<SpriteRenderer>().Sprite, mask.Image);
+        var inside = shown.FindInChildren("inside")!;
+        Assert.True(inside.ActiveInHierarchy);
+        Assert.Equal($"party/inside-{cake.ToString().ToLowerInvariant()}", inside.Require<SpriteRenderer>().Sprite!.Id);
+        // The bite itself draws nothing on top: it is a piece gone from the cake.
+        Assert.Empty(OnScreen.Boxes(Assert.Single(host.World.Roots, o => o.Name == "Bite")));
+
+        // Gone where the finger was, whole a little further away, and a row of tooth marks round the edge between.
+        Assert.Equal(0f, mask.CoverageAt(at));
+        Assert.Equal(1f, mask.CoverageAt(at + new Vector2(0.6f, 0)));
+        Assert.Equal(1f, mask.CoverageAt(at + new Vector2(0, 0.6f)));
+        var rim = Enumerable.Range(0, 72).Select(k => mask.CoverageAt(at + 0.31f * new Vector2(MathF.Cos(k * MathF.Tau / 72), MathF.Sin(k * MathF.Tau / 72)))).ToArray();
+        Assert.Contains(rim, c => c < 0.1f);
+        Assert.Contains(rim, c => c > 0.9f);
+        var piece = 1f - mask.RevealedFraction;
+
+        // A second bite over the first runs into it; one elsewhere takes its own piece.
+        host.Tap(ScreenPoints.OfWorld(host.World, new Vector3(at + new Vector2(0.15f, 0), 0)));
+        Assert.InRange(1f - mask.RevealedFraction, piece, 1.7f * piece);
+        host.Tap(ScreenPoints.OfWorld(host.World, new Vector3(0.6f, -2.4f, 0)));
+        Assert.Equal(0f, mask.CoverageAt(new Vector2(0.6f, -2.4f)));
+        Assert.Equal(3, scene.Bites);
     }
 
     [Theory]
