@@ -93,7 +93,7 @@ def room():
     defs = (grad("wall", "#f4faff", "#e8f4ff") + grad("stripe", "#dcedff", "#d3e8ff") + grad("floor", "#f7d9bd", "#f2c6a0")
             + grad("b1", "#ffb3c6", "#ff8fab") + grad("b2", "#a5d8ff", "#74c0fc") + grad("b3", "#ffe38a", "#ffd166")
             + grad("b4", "#c3b2ff", "#b197fc") + grad("b5", "#a8ecbc", "#69db7c")
-            + grad("stage", "#d0bfff", "#b197fc") + grad("stagetop", "#f3eeff", "#e0d6ff"))
+           )
     body = [f'  <rect x="0" y="0" width="{W}" height="{H}" fill="url(#wall)"/>']
     # soft wallpaper stripes with little dots between them
     for x in range(-20, W + 40, 80):
@@ -103,14 +103,9 @@ def room():
         for y in range(60, 640, 74):
             yy = y + (37 if (x // 80) % 2 else 0)
             body.append(f'  <circle cx="{x}" cy="{yy}" r="4" fill="#ffffff" fill-opacity="0.9"/>')
-    # skirting and floor behind the table, and the little round stage the doll stands on
+    # skirting and floor behind the table, where the doll stands
     body.append(f'  <rect x="-10" y="470" width="{W + 20}" height="{H - 470}" fill="url(#floor)" stroke="{OUTLINE}" stroke-width="6"/>')
     body.append(f'  <rect x="-10" y="456" width="{W + 20}" height="18" fill="#ffffff" stroke="{OUTLINE}" stroke-width="6"/>')
-    sx, sy = 348, 500
-    body.append(f'  <path d="M{sx - 130},{sy} V{sy + 60} A130,26 0 0 0 {sx + 130},{sy + 60} V{sy} Z" fill="url(#stage)" stroke="{OUTLINE}" stroke-width="6" stroke-linejoin="round"/>')
-    body.append(f'  <ellipse cx="{sx}" cy="{sy}" rx="130" ry="26" fill="url(#stagetop)" stroke="{OUTLINE}" stroke-width="6"/>')
-    body.append(f'  <path d="M{sx - 130},{sy + 22} Q{sx},{sy + 58} {sx + 130},{sy + 22}" fill="none" stroke="#ffffff" stroke-width="5" stroke-dasharray="0.1 14" stroke-linecap="round"/>')
-    body.append(f'  <path d="M{sx - 96},{sy - 8} Q{sx - 70},{sy - 18} {sx - 30},{sy - 20}" fill="none" stroke="#ffffff" stroke-width="5" stroke-linecap="round" stroke-opacity="0.8"/>')
     # two strings of bunting, clear of the prompt banner's middle
     body += bunting(-10, 150, 350, 120, 70, 7, 0)
     body += bunting(330, 120, 690, 150, 70, 7, 3)
@@ -127,7 +122,7 @@ def room():
     for x, y, s in ((250, 360, 0.7), (440, 350, 0.8), (210, 110, 0.5), (480, 90, 0.55), (640, 420, 0.5), (30, 420, 0.5)):
         body.append(panels.twinkle(x, y, s))
     return svg(W, H, "party room behind the doll scene: pale blue striped wallpaper, two strings of pastel bunting, "
-               "balloon bunches in the top corners, the floor and a little round stage (top at y 500) for the doll", defs, body)
+               "balloon bunches in the top corners, and the floor the doll stands on behind the table", defs, body)
 
 
 

@@ -9,9 +9,9 @@ namespace CakeParty.Game.Shell;
 
 /// <summary>
 /// The helping hand. When the child has not touched the screen for <see cref="IdleSeconds"/> of game time while the
-/// scene waits for them, a see-through hand shows the action the scene's plan would do next — it presses the item
-/// and carries it to its target, carries a tool onto what it works on and scrubs there, or taps the button or door — and shows it again every
-/// <see cref="RepeatSeconds"/> until the child touches the screen, which hides it at once. It stays away while the
+/// scene waits for them, the game's hint hand (the one the oven and the party point with) shows the action the
+/// scene's plan would do next — it presses the item and carries it to its target, carries a tool onto what it works
+/// on and scrubs there, or taps the button or door — and shows it again every <see cref="RepeatSeconds"/> until the child touches the screen, which hides it at once. It stays away while the
 /// scene is busy: something moving by itself, a fade, a pop-up or an ad, or the game stopped; and while the scene's
 /// own hint pointer shows, which already points at what to touch.
 /// </summary>
@@ -22,11 +22,10 @@ public class GhostHand : Behaviour
 
     private const float StaleWaitSeconds = 1f;
     private const float RubReach = 80f;
-    private const float Opacity = 0.8f;
-    private const float Width = 125f, Height = 160f;
+    private const float Width = 125f, Height = 152f;
 
-    /// <summary>The fingertip in the picture, as a fraction of its size from the top left.</summary>
-    private static readonly Vector2 Fingertip = new(52f / 140f, 12f / 180f);
+    /// <summary>The fingertip in the picture (the game's one hint hand, shell/hint-hand), as a fraction of its size from the top left.</summary>
+    private static readonly Vector2 Fingertip = new(70f / 140f, 3f / 170f);
 
     public Sprite? hand;
     public Sprite? ring;
@@ -158,13 +157,13 @@ public class GhostHand : Behaviour
         if (ring is not null && press > 0.05f)
         {
             var r = 70f + 30f * press;
-            pass.Color = Color.White.WithAlpha(Opacity * alpha * press);
+            pass.Color = Color.White.WithAlpha(alpha * press);
             pass.DrawTexture(tip.X - r / 2f, tip.Y - r / 2f, r, r, ring);
         }
         var scale = 1f - 0.1f * press;
         var w = Width * scale;
         var h = Height * scale;
-        pass.Color = Color.White.WithAlpha(Opacity * alpha);
+        pass.Color = Color.White.WithAlpha(alpha);
         pass.DrawTexture(tip.X - Fingertip.X * w, tip.Y - Fingertip.Y * h, w, h, hand);
     }
 }
