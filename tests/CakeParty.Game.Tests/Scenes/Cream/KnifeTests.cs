@@ -75,6 +75,46 @@ public sealed class KnifeTests
         Assert.Equal(5.35f, scene.Knife.Position.X, 4);
     }
 
+    /// <summary>Steps of contact, and how far the line has come down and the slice moved out by then (0 to 1).</summary>
+    public static TheoryData<Cake, int, float, float> CutSteps() => new()
+    {
+        { Cake.Chocolate, 0, 0f, 0f },
+        { Cake.Lemon, 71, 0.5f, 0f },       // a cut left part-way: a line half down the cake
+        { Cake.Rainbow, 143, 1f, 0f },      // where the old cross-fade was over
+        { Cake.Strawberry, 250, 1f, 0.5f },
+        { Cake.Vanilla, 358, 1f, 1f },      // done: the slice beside the cake
+    };
+
+    [Theory]
+    [MemberData(nameof(CutSteps))]
+    public void The_cut_is_drawn_from_the_knifes_count_in_whole_pieces_a_line_down_the_cake_and_the_slice_moving_out(Cake cake, int steps, float down, float outward)
+    {
+        using var scene = new CreamScene(cake);
+        var host = scene.Host;
+        scene.CreamAll();
+        if (steps > 0)
+        {
+            scene.HoldKnifeOnCake();
+            scene.CutUntil(steps);
+            host.Release();
+        }
+        host.Step();
+
+        var look = scene.Finished.FindInChildren("look")!;
+        var line = look.FindInChildren("line")!;
+        var slice = look.FindInChildren("slice")!;
+        Assert.Equal(steps > 0, line.ActiveSelf);
+        Assert.Equal(down, line.Transform.LocalScale.Y, 0.02f);
+        Assert.Equal(outward, slice.Transform.LocalPosition.X / look.Require<CutLook>().sliceOut, 0.05f);
+        // Nothing shows through anything: every sprite drawn of the cake is opaque, and the knife's count draws nothing.
+        var drawn = OnScreen.Boxes(scene.Finished).Select(b => b.Name).ToArray();
+        Assert.Equal(steps > 0 ? ["cake", "slice", "line"] : ["cake", "slice"], drawn);
+        var sprites = new List<SpriteRenderer>();
+        scene.Finished.GetInChildren(sprites);
+        Assert.All(sprites.Where(r => r.IsVisible), r => Assert.Equal(1f, r.Color.A));
+        Assert.Empty(OnScreen.Boxes(host.Require(CreamScene.FinishedName(cake) + " cut")));
+    }
+
     [Fact]
     public void The_knife_over_anything_but_the_finished_cake_cuts_nothing()
     {
