@@ -10,12 +10,17 @@ finished cake, the cut cake and the cream are drawn in the same layer frame so t
     python3 tools/art/cream-scene.py            # writes content/art/cream/
     python3 tools/art/cream-scene.py OUT_DIR    # writes OUT_DIR/
 """
+import importlib.util
 import math
 import os
 import random
 import sys
 
 from svghelp import OUTLINE as INK, RAINBOW, RAINBOW_LAYERS
+
+_spec = importlib.util.spec_from_file_location("cake_panels", os.path.join(os.path.dirname(os.path.abspath(__file__)), "cake-panels.py"))
+panels = importlib.util.module_from_spec(_spec)
+_spec.loader.exec_module(panels)
 CREAM, CREAM_SHADE = "#fffaf2", "#f3e6d8"
 
 # (name, crumb light, crumb deep, crust) per cake, in the pans' child order; the crusts are those of the baked
@@ -306,22 +311,11 @@ def arch_defs():
     return [gradient("cloud", "#ffffff", "#eaf2fb")]
 
 
-def rainbow_arch(x, y, r0=54, bw=7):
-    """The rainbow cake's topper: a rainbow arch with a cloud at each foot, standing up from the back of its top."""
-    outer, inner = r0 + bw * 3, r0 - bw * 3
-    out = [f'<path d="M{n(x - outer)},{n(y)} A{outer},{outer} 0 0 1 {n(x + outer)},{n(y)} L{n(x + inner)},{n(y)} '
-           f'A{inner},{inner} 0 0 0 {n(x - inner)},{n(y)} Z" fill="{INK}" stroke="{INK}" stroke-width="11" stroke-linejoin="round"/>']
-    for k, colour in enumerate(RAINBOW):
-        r = outer - bw / 2 - k * bw
-        out.append(f'<path d="M{n(x - r)},{n(y)} A{n(r)},{n(r)} 0 0 1 {n(x + r)},{n(y)}" fill="none" stroke="{colour}" stroke-width="{bw + 0.6}"/>')
-    out.append(f'<path d="M{n(x - outer + 10)},{n(y - 32)} Q{n(x - outer + 22)},{n(y - 58)} {n(x - 28)},{n(y - 66)}" fill="none" '
-               f'stroke="#ffffff" stroke-width="3.5" stroke-linecap="round" stroke-opacity="0.7"/>')
-    for side in (-1, 1):
-        c = x + side * r0
-        out.append(f'<path d="M{n(c - 24)},{n(y + 6)} Q{n(c - 32)},{n(y - 8)} {n(c - 18)},{n(y - 11)} Q{n(c - 14)},{n(y - 25)} {n(c)},{n(y - 21)} '
-                   f'Q{n(c + 13)},{n(y - 28)} {n(c + 18)},{n(y - 12)} Q{n(c + 32)},{n(y - 10)} {n(c + 25)},{n(y + 6)} Z" '
-                   f'fill="url(#cloud)" stroke="{INK}" stroke-width="5" stroke-linejoin="round"/>')
-    return out
+def rainbow_arch(x, y, scale=0.6):
+    """The rainbow cake's topper, the cake selection's rainbow arch with a cloud at each foot, smaller, standing up
+    from the back of its top with its feet at (x, y)."""
+    return ([f'<g transform="translate({n(x)},{n(y)}) scale({scale})">']
+            + ["  " + line.strip() for line in panels.rainbow_arch(0, 0)] + ['</g>'])
 
 
 def stripes(cake, light, deep):
