@@ -311,7 +311,7 @@ def inside(name):
     for colour, h in bands:
         inner.append(f'  <rect x="0" y="{f(y)}" width="{cream.CUT_W + 20}" height="{f(h * scale + 0.6)}" fill="{colour}"/>')
         y += h * scale
-    inner.append(f'  <rect x="0" y="0" width="{cream.CUT_W + 20}" height="{cream.CUT_H}" fill="{OUTLINE}" fill-opacity="0.16"/>')
+    inner.append(f'  <rect x="0" y="0" width="{cream.CUT_W + 20}" height="{cream.CUT_H}" fill="{OUTLINE}" fill-opacity="0.26"/>')
     rnd = random.Random(name + "inside")
     for _ in range(60):
         inner.append(f'  <circle cx="{f(rnd.uniform(left, right + cream.SLICE_OUT))}" cy="{f(rnd.uniform(top, bottom))}" '
