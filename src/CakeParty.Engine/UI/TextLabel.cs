@@ -20,8 +20,12 @@ public class TextLabel : UIElement
             text = v;
             Version++;
             OnTextChanged();
+            TextChanged?.Invoke();
         }
     }
+
+    /// <summary>Raised as soon as the text is set to something new, in the middle of whatever set it.</summary>
+    public event Action? TextChanged;
 
     public float FontSize { get; set; } = 40;
     public Color Color { get; set; } = Color.FromHex("#5a3b2e");

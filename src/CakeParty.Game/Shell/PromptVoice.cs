@@ -8,15 +8,16 @@ namespace CakeParty.Game.Shell;
 /// <summary>
 /// Says the prompt aloud each time it changes, for children who cannot read yet, and again when the banner is
 /// tapped. Each text has its own recorded clip, content/audio/voice/&lt;text in lower case, words joined by
-/// hyphens&gt;.wav (made by tools/voice). A new prompt cuts the old one off; the music is turned down while the
-/// voice speaks. The voice speaks at its own volume times the voice volume of the parent corner.
+/// hyphens&gt;.wav (made by tools/voice). A prompt is said to its end: the step that clears the banner as it starts
+/// leaves the words running, and only the next prompt cuts them off. The music is turned down while the voice
+/// speaks. The voice speaks at its own volume times the voice volume of the parent corner.
 /// </summary>
 public class PromptVoice : Behaviour
 {
     /// <summary>The music's share of its volume while the voice speaks.</summary>
     public const float MusicWhileSpeaking = 0.35f;
 
-    [Required] public RichTextLabel? label;
+    [Required] public TextLabel? label;
     [Required] public AudioSource? voice;
 
     private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
@@ -24,18 +25,33 @@ public class PromptVoice : Behaviour
     private AudioSource? music;
     private float musicVolume;
 
-    public override void Awake() => voice!.Volume *= ParentSettings.Volume(Settings, ParentSettings.VoiceVolumeKey);
+    public override void Awake()
+    {
+        voice!.Volume *= ParentSettings.Volume(Settings, ParentSettings.VoiceVolumeKey);
+        // The words are heard in the frame they are shown, whichever hook of the frame sets them.
+        label!.TextChanged += OnTextChanged;
+    }
+
+    /// <summary>The words the scene opens with.</summary>
+    public override void Start() => Listen();
 
     public override void Update()
     {
-        var text = label!.Text;
-        if (!string.Equals(text, said, StringComparison.Ordinal))
-        {
-            said = text;
-            if (text.Length > 0) Say(text);
-            else voice!.Stop();
-        }
+        Listen();
         if (music is not null && !voice!.IsPlaying) RestoreMusic();
+    }
+
+    private void OnTextChanged()
+    {
+        if (Enabled && Object.ActiveInHierarchy) Listen();
+    }
+
+    private void Listen()
+    {
+        var text = label!.Text;
+        if (string.Equals(text, said, StringComparison.Ordinal)) return;
+        said = text;
+        if (text.Length > 0) Say(text);
     }
 
     /// <summary>The banner's button: the same words once more.</summary>
@@ -44,7 +60,11 @@ public class PromptVoice : Behaviour
         if (said.Length > 0) Say(said);
     }
 
-    public override void OnDestroy() => RestoreMusic();
+    public override void OnDestroy()
+    {
+        label!.TextChanged -= OnTextChanged;
+        RestoreMusic();
+    }
 
     private void Say(string text)
     {

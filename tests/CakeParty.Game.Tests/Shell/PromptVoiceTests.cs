@@ -11,30 +11,40 @@ public sealed class PromptVoiceTests
     private const string Music = "music-kitchen";
 
     [Theory]
-    [InlineData(Cake.Chocolate)]
-    [InlineData(Cake.Coffee)]
-    [InlineData(Cake.Rainbow)]
-    [InlineData(Cake.Lemon)]
-    [InlineData(Cake.Strawberry)]
-    [InlineData(Cake.Vanilla)]
-    public void Every_prompt_a_whole_play_shows_is_said_by_its_own_clip(Cake cake)
+    [MemberData(nameof(SceneReadings.EveryCake), MemberType = typeof(SceneReadings))]
+    public void Every_prompt_of_a_whole_play_is_said_by_its_own_clip_from_when_it_shows_to_its_end_or_the_next_prompt(Cake cake)
     {
         using var host = GameHost.Create();
-        var shown = new HashSet<string>(StringComparer.Ordinal);
+        var shown = new List<(string Text, double At)>();
+        var seen = new Dictionary<TextLabel, string>();
+        var voices = new List<PromptVoice>();
+        var frameBegan = 0.0;
         var player = new AutoPlayer(host.World, cake, until: host.SceneAfterTheLastPlan());
         host.LoadScene(LoadingScene.SceneName);
-        for (var f = 0; f < 600 * 60 && player.Status == AutoplayStatus.Playing; f++)
+        Assert.Equal(AutoplayStatus.Finished, host.Play(player, 600f, () =>
         {
-            player.BeforeFrame();
-            host.Step();
-            if (host.World.FindPath("Canvas/Prompt")?.Get<RichTextLabel>() is { Text.Length: > 0 } prompt) shown.Add(prompt.Text);
-        }
+            voices.Clear();
+            foreach (var root in host.World.Roots) root.GetInChildren(voices);
+            foreach (var label in voices.Select(v => v.label!))
+            {
+                if (seen.TryGetValue(label, out var was) && was == label.Text) continue;
+                seen[label] = label.Text;
+                if (label.Text.Length > 0) shown.Add((label.Text, frameBegan));
+            }
+            frameBegan = host.Sounds.Now;
+        }));
 
-        Assert.Equal(AutoplayStatus.Finished, player.Status);
-        var missing = shown.Where(t => !host.World.Assets.HasAudio(VoiceClips.IdOf(t))).ToList();
+        var missing = shown.Select(s => s.Text).Distinct().Where(t => !host.World.Assets.HasAudio(VoiceClips.IdOf(t))).ToList();
         Assert.True(missing.Count == 0, $"prompts without a voice clip (add them to tools/voice/texts.txt and run tools/voice/make-voice.sh): {string.Join(" | ", missing)}");
-        var said = host.Sounds.Voices.Where(v => v.ClipId.StartsWith(VoiceClips.Folder + "/", StringComparison.Ordinal)).Select(v => v.ClipId).ToHashSet();
-        Assert.Superset(shown.Select(VoiceClips.IdOf).ToHashSet(), said);
+        Assert.Contains(shown, s => s.Text == "Pick a cake!");
+        var said = host.Sounds.Voices.Where(v => v.ClipId.StartsWith(VoiceClips.Folder + "/", StringComparison.Ordinal)).ToList();
+        var late = shown.Where(s => !said.Any(v => v.ClipId == VoiceClips.IdOf(s.Text) && Math.Abs(v.StartedAt - s.At) < 1e-6))
+            .Select(s => $"\"{s.Text}\" at {s.At:0.00} s (clip {string.Join("/", said.Where(v => v.ClipId == VoiceClips.IdOf(s.Text)).Select(v => (v.StartedAt - s.At).ToString("0.000")))})");
+        Assert.True(!late.Any(), $"prompts whose clip did not start in the frame they showed: {string.Join(", ", late)}");
+        Assert.Equal(shown.Count, said.Count);
+        var cut = said.Where(v => v.StoppedAt is { } at && !said.Any(next => next != v && Math.Abs(next.StartedAt - at) < 1e-6))
+            .Select(v => $"{v.ClipId} after {v.HeardFor:0.00} of {v.Length:0.00} s");
+        Assert.True(!cut.Any(), $"voices stopped before their end by something other than the next prompt: {string.Join(", ", cut)}");
     }
 
     [Fact]
