@@ -85,7 +85,7 @@ public sealed class DesktopHost : IDisposable
         renderer.SetView(box, lastRenderRatio);
         World.Scenes.Prepare = art.Prepare;
         World.Scenes.SceneStarted += OnSceneStarted;
-        if (options.ScreenshotFolder is not null) screenshots = new ScreenshotTaker(options.ScreenshotFolder);
+        if (options.ScreenshotFolder is not null) screenshots = new ScreenshotTaker(options.ScreenshotFolder, every: options.ScreenshotEvery);
         if (options.ReadPointer) pointer = new PointerInput();
         DisplayLoss.Watch(EndForLostDisplay);
         deadline = Stopwatch.GetTimestamp();
@@ -303,7 +303,7 @@ public sealed class DesktopHost : IDisposable
             if (ran && screenshots is not null && screenshots.IsDue(World.Clock.RealTime, World.Overlay.IsClear))
             {
                 RaylibRenderer.Flush();
-                screenshots.Capture(World.Clock.RealTime);
+                screenshots.Capture(World.Clock.RealTime, World.Overlay.IsClear);
             }
             renderer.End();
         }

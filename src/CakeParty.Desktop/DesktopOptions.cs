@@ -43,6 +43,9 @@ public sealed record DesktopOptions
     /// <summary>Save numbered screenshots here (see <see cref="Window.ScreenshotTaker"/>).</summary>
     public string? ScreenshotFolder { get; init; }
 
+    /// <summary>With <see cref="ScreenshotFolder"/>: also a shot every so many seconds, named by time and scene.</summary>
+    public double? ScreenshotEvery { get; init; }
+
     public int FramesPerSecond { get; init; } = 60;
 
     /// <summary>Copy log lines to standard error.</summary>

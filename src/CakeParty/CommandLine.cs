@@ -14,6 +14,7 @@ public sealed record RunOptions
     public string? Until { get; init; }
     public int? Games { get; init; }
     public string? Screenshots { get; init; }
+    public double? ScreenshotsEvery { get; init; }
     public string? DataDir { get; init; }
     public bool Offline { get; init; }
     public bool Mute { get; init; }
@@ -81,6 +82,13 @@ public static class CommandLine
             HelpName = "DIR",
         };
 
+        public readonly Option<double?> ScreenshotsEvery = new("--screenshots-every")
+        {
+            Description = "With --screenshots: also save a PNG every this many seconds, named by time and scene",
+            HelpName = "SECONDS",
+            CustomParser = r => ParsePositiveSeconds(r, "--screenshots-every"),
+        };
+
         public readonly Option<string?> DataDir = new("--data-dir")
         {
             Description = "Where settings and the log live (default: the system's data folder for the game, $XDG_DATA_HOME/cake-party on Linux)",
@@ -107,7 +115,7 @@ public static class CommandLine
         {
             Description = "Play this many seconds of game time, then exit",
             HelpName = "N",
-            CustomParser = ParseSeconds,
+            CustomParser = r => ParsePositiveSeconds(r, "--seconds"),
         };
 
         public readonly Option<string?> StorePictures = new("--store-pictures")
@@ -119,7 +127,7 @@ public static class CommandLine
         public RootCommand Build()
         {
             var root = new RootCommand("Cake Party: bake a cake, then take it to a party.");
-            foreach (var option in new Option[] { Headless, Autoplay, AutoplayTaps, Cake, Until, Games, Screenshots, DataDir, Offline, Mute, Fullscreen, Window, Stats, Seconds, Scene, StorePictures })
+            foreach (var option in new Option[] { Headless, Autoplay, AutoplayTaps, Cake, Until, Games, Screenshots, ScreenshotsEvery, DataDir, Offline, Mute, Fullscreen, Window, Stats, Seconds, Scene, StorePictures })
                 root.Options.Add(option);
             Cake.Validators.Add(r =>
             {
@@ -146,6 +154,8 @@ public static class CommandLine
                 var headless = r.GetValue(Headless);
                 if (!autoplay && r.GetResult(Until) is not null) r.AddError("--until needs --autoplay");
                 if (!autoplay && r.GetResult(Games) is not null) r.AddError("--games needs --autoplay");
+                if (r.GetResult(ScreenshotsEvery) is not null && r.GetResult(Screenshots) is null)
+                    r.AddError("--screenshots-every needs --screenshots DIR, the folder the shots go in");
                 if (headless)
                 {
                     if (r.GetResult(Screenshots) is not null) r.AddError("--screenshots needs a window; leave out --headless");
@@ -167,6 +177,7 @@ public static class CommandLine
             Until = r.GetValue(Until),
             Games = r.GetValue(Games),
             Screenshots = r.GetValue(Screenshots),
+            ScreenshotsEvery = r.GetValue(ScreenshotsEvery),
             DataDir = r.GetValue(DataDir),
             Offline = r.GetValue(Offline),
             Mute = r.GetValue(Mute),
@@ -194,12 +205,12 @@ public static class CommandLine
         return null;
     }
 
-    private static double? ParseSeconds(ArgumentResult result)
+    private static double? ParsePositiveSeconds(ArgumentResult result, string option)
     {
         var text = Token(result);
         if (double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s is > 0 and <= MaxSeconds)
             return s;
-        result.AddError($"--seconds {text}: give a number of seconds more than 0 and at most {MaxSeconds}");
+        result.AddError($"{option} {text}: give a number of seconds more than 0 and at most {MaxSeconds}");
         return null;
     }
 

@@ -95,6 +95,7 @@ public static class GameRun
             IgnoreFocus = options.Autoplay,
             ReadPointer = !options.Autoplay,
             ScreenshotFolder = screenshots is null ? null : Path.GetFullPath(screenshots),
+            ScreenshotEvery = options.ScreenshotsEvery,
         };
         using var host = DesktopHost.TryOpen(desktop, out var problem);
         if (host is null)

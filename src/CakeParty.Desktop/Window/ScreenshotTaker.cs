@@ -1,12 +1,15 @@
+using System.Globalization;
 using Raylib_cs;
 
 namespace CakeParty.Desktop.Window;
 
 /// <summary>
-/// Saves the window as numbered PNGs: 1.5 s after each scene starts, and shortly after each change of the prompt
-/// text, named 001-SCENE.png, 002-SCENE.png, … A shot that falls due while a fade still lies over the screen waits
-/// until it has cleared (or <see cref="MaxWaitForClear"/> has passed). The screen is read on the main thread;
-/// encoding and writing the file happen on a worker so the frame rate does not suffer.
+/// Saves the window as PNGs. The moments: 1.5 s after each scene starts, and shortly after each change of the prompt
+/// text, named 001-SCENE.png, 002-SCENE.png, … A moment that falls due while a fade still lies over the screen waits
+/// until it has cleared (or <see cref="MaxWaitForClear"/> has passed). Asked to, it also saves a frame every so many
+/// seconds from the first scene on, fade or not, named by the time and the scene (t0012.50-SCENE.png), so that a
+/// whole game can be looked at frame by frame. The screen is read on the main thread; encoding and writing the files
+/// happen on a worker so the frame rate does not suffer.
 /// </summary>
 public sealed class ScreenshotTaker
 {
@@ -19,16 +22,21 @@ public sealed class ScreenshotTaker
     public const double MaxWaitForClear = 3.0;
 
     private readonly string folder;
+    private readonly double every;
     private readonly List<Task> writes = new();
+    private readonly List<string> due = new();
     private string scene = "";
     private double sceneShotAt = double.NaN;
     private double promptShotAt = double.NaN;
+    private double timedShotAt = double.NaN;
     private string? lastPrompt;
     private int number;
 
-    public ScreenshotTaker(string folder, Func<string?>? promptText = null)
+    /// <param name="every">Seconds between the timed shots; null for the moments only.</param>
+    public ScreenshotTaker(string folder, Func<string?>? promptText = null, double? every = null)
     {
         this.folder = folder;
+        this.every = every ?? double.NaN;
         PromptText = promptText;
         Directory.CreateDirectory(folder);
     }
@@ -41,6 +49,7 @@ public sealed class ScreenshotTaker
         scene = name;
         sceneShotAt = now + AfterSceneStart;
         promptShotAt = double.NaN;
+        if (double.IsNaN(timedShotAt) && !double.IsNaN(every)) timedShotAt = now;
     }
 
     /// <summary>
@@ -55,25 +64,47 @@ public sealed class ScreenshotTaker
             lastPrompt = prompt;
             if (!string.IsNullOrEmpty(prompt) && scene.Length > 0) promptShotAt = now + AfterPromptChange;
         }
-        return Due(sceneShotAt, now, clear) || Due(promptShotAt, now, clear);
+        return Due(sceneShotAt, now, clear) || Due(promptShotAt, now, clear) || now >= timedShotAt;
     }
 
     private static bool Due(double at, double now, bool clear) => now >= at && (clear || now >= at + MaxWaitForClear);
 
-    /// <summary>Reads the drawn frame (before it is shown) and writes it out in the background.</summary>
-    public void Capture(double now)
+    /// <summary>
+    /// The names the frame due now is saved under, <paramref name="clear"/> as for <see cref="IsDue"/> (a moment's number, a timed shot's time, or both) and takes them
+    /// off the schedule. A timed shot that a long frame made late is taken once, and the next keeps to the beat.
+    /// </summary>
+    public IReadOnlyList<string> TakeDueNames(double now, bool clear = true)
     {
-        if (now >= sceneShotAt) sceneShotAt = double.NaN;
-        if (now >= promptShotAt) promptShotAt = double.NaN;
-        number++;
-        var path = Path.Combine(folder, $"{number:000}-{FileSafe(scene)}.png");
+        due.Clear();
+        bool sceneShot = Due(sceneShotAt, now, clear), promptShot = Due(promptShotAt, now, clear);
+        if (sceneShot || promptShot)
+        {
+            if (sceneShot) sceneShotAt = double.NaN;
+            if (promptShot) promptShotAt = double.NaN;
+            number++;
+            due.Add(string.Create(CultureInfo.InvariantCulture, $"{number:000}-{FileSafe(scene)}.png"));
+        }
+        if (now >= timedShotAt)
+        {
+            due.Add(string.Create(CultureInfo.InvariantCulture, $"t{now:0000.00}-{FileSafe(scene)}.png"));
+            timedShotAt += Math.Floor((now - timedShotAt) / every + 1) * every;
+        }
+        return due;
+    }
+
+    /// <summary>Reads the drawn frame (before it is shown) and writes it out in the background.</summary>
+    public void Capture(double now, bool clear = true)
+    {
+        var paths = TakeDueNames(now, clear).Select(name => Path.Combine(folder, name)).ToArray();
+        if (paths.Length == 0) return;
         var image = Raylib.LoadImageFromScreen();
         writes.RemoveAll(static t => t.IsCompleted);
         writes.Add(Task.Run(() =>
         {
             try
             {
-                if (!Raylib.ExportImage(image, path)) Console.Error.WriteLine($"screenshots: cannot write {path}");
+                foreach (var path in paths)
+                    if (!Raylib.ExportImage(image, path)) Console.Error.WriteLine($"screenshots: cannot write {path}");
             }
             finally
             {

@@ -14,13 +14,14 @@ public sealed class CommandLineTests
     public void Every_option_reaches_the_run()
     {
         var (o, exit, _, _) = Parse("--autoplay", "--cake", "lemon", "--until", "Main Menu", "--games", "3", "--data-dir", "/tmp/d",
-            "--offline", "--mute", "--fullscreen", "--window", "1000x800", "--stats", "--seconds", "2.5", "--screenshots", "shots");
+            "--offline", "--mute", "--fullscreen", "--window", "1000x800", "--stats", "--seconds", "2.5", "--screenshots", "shots", "--screenshots-every", "1.2");
 
         Assert.Equal(0, exit);
         Assert.Equal(new RunOptions
         {
             Autoplay = true, Cake = "lemon", Until = "Main Menu", Games = 3, DataDir = "/tmp/d", Offline = true, Mute = true,
             Fullscreen = true, Window = (1000, 800), Stats = true, Seconds = 2.5, Screenshots = "shots",
+            ScreenshotsEvery = 1.2,
         }, o);
         Assert.Equal(new RunOptions(), Parse().Options);
     }
@@ -39,6 +40,8 @@ public sealed class CommandLineTests
     [InlineData("--until Kitchen", "--until needs --autoplay")]
     [InlineData("--games 2", "--games needs --autoplay")]
     [InlineData("--headless --screenshots x --seconds 1", "--screenshots needs a window")]
+    [InlineData("--screenshots-every 1", "--screenshots-every needs --screenshots DIR")]
+    [InlineData("--screenshots x --screenshots-every 0", "--screenshots-every 0: give a number of seconds more than 0")]
     [InlineData("--headless", "--headless needs an end")]
     [InlineData("--speed 2", "--speed")]
     [InlineData("--store-pictures x --mute", "--store-pictures runs alone")]
@@ -101,7 +104,7 @@ public sealed class CommandLineTests
 
         Assert.Null(o);
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--headless", "--autoplay", "--cake", "--until", "--games", "--screenshots", "--data-dir", "--offline", "--mute", "--fullscreen", "--window", "--stats" })
+        foreach (var option in new[] { "--headless", "--autoplay", "--cake", "--until", "--games", "--screenshots", "--screenshots-every", "--data-dir", "--offline", "--mute", "--fullscreen", "--window", "--stats" })
             Assert.Contains(option, output);
     }
 }

@@ -56,4 +56,24 @@ public sealed class ScreenshotScheduleTests
         Assert.False(shots.IsDue(10 + ScreenshotTaker.AfterSceneStart + ScreenshotTaker.MaxWaitForClear - 0.1, clear: false));
         Assert.True(shots.IsDue(10 + ScreenshotTaker.AfterSceneStart + ScreenshotTaker.MaxWaitForClear, clear: false));
     }
+
+    [Fact]
+    public void Timed_shots_keep_to_their_beat_from_the_first_scene_under_a_fade_too_and_a_moment_in_the_same_frame_saves_both()
+    {
+        using var folder = new TempFolder();
+        var shots = new ScreenshotTaker(folder.Path, every: 0.5);
+        Assert.False(shots.IsDue(3));         // nothing before the first scene
+
+        shots.OnSceneStarted("Main Menu", 4);
+        Assert.True(shots.IsDue(4, clear: false));
+        Assert.Equal(["t0004.00-Main Menu.png"], shots.TakeDueNames(4, clear: false));
+        Assert.False(shots.IsDue(4.4));
+        Assert.True(shots.IsDue(4.52));
+        Assert.Equal(["t0004.52-Main Menu.png"], shots.TakeDueNames(4.52));
+
+        shots.OnSceneStarted("Level Selection", 4.6);  // a new scene does not restart the beat
+        Assert.Equal(["001-Level Selection.png", "t0006.13-Level Selection.png"], shots.TakeDueNames(6.13));  // a late frame: one shot
+        Assert.False(shots.IsDue(6.4));
+        Assert.True(shots.IsDue(6.5));
+    }
 }
