@@ -5,13 +5,15 @@ namespace CakeParty.Game.Shell;
 
 /// <summary>
 /// What every kitchen and party scene gets from the scene flow, so that no scene file has to list it: the back
-/// prompt that leads home, and its music when the scene starts with none (a run opened on a later scene). Every
-/// scene's start also puts the banner where it belongs (<see cref="LoadingScene.PlaceBanner"/>).
+/// prompt that leads home, the home button that asks it on a touch screen, and its music when the scene starts
+/// with none (a run opened on a later scene). Every scene's start also puts the banner where it belongs
+/// (<see cref="LoadingScene.PlaceBanner"/>).
 /// </summary>
 public static class KitchenAndPartyScenes
 {
     /// <summary>The prefabs it adds, by their names in content/prefabs.</summary>
     public const string BackPrompt = "back-prompt";
+    public const string HomeButton = "home-button";
     public const string KitchenMusic = "music-kitchen";
     public const string PartyMusic = "music-party";
 
@@ -39,6 +41,7 @@ public static class KitchenAndPartyScenes
         if (MusicOf(LoadingScene.NumberOf(name)) is not { } music) return;
         var world = GameWorld.Current;
         Add(world, BackPrompt);
+        Add(world, HomeButton);
         if (!MusicPlays(world)) Add(world, music);
     }
 

@@ -5,12 +5,15 @@ namespace CakeParty.Game.Shell.Prompts;
 
 /// <summary>
 /// The way home from a kitchen or party scene: the back key asks "Go back to the menu?" over a dimmed, paused
-/// game. Yes leads to the main menu through the loading screen; no (or the back key again) closes the question
-/// and play goes on where it stopped.
+/// game (a touch screen's home button asks the same). Yes leads to the main menu through the loading screen; no
+/// (or the back key again) closes the question and play goes on where it stopped.
 /// </summary>
 public class BackToMenuPopUp : Behaviour, IBackKeyDialog
 {
     public const string Question = "Go back to the menu?";
+
+    /// <summary>The prompt's object, as its prefab names it.</summary>
+    public const string ObjectName = "Back Prompt";
 
     /// <summary>A click is heard before the scene changes, as with every button; game time stands still meanwhile.</summary>
     public const float ClickSeconds = 0.5f;
@@ -36,13 +39,15 @@ public class BackToMenuPopUp : Behaviour, IBackKeyDialog
     public override void Update()
     {
         if (!World.Keys.BackPressed || leaving || BackKey.AnswerTopmost(World)) return;
-        Open();
+        Ask();
     }
 
     void IBackKeyDialog.Back() => NoButton();
 
-    private void Open()
+    /// <summary>Opens the question, for the back key and for the home button of touch screens alike.</summary>
+    public void Ask()
     {
+        if (leaving || IsOpen) return;
         timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
         paused = true;

@@ -41,6 +41,7 @@ public sealed class BackToMenuTests
     {
         using var host = Opened(scene);
         Assert.Equal(asks, host.World.FindPath("Back Prompt") is not null);
+        Assert.Equal(asks, host.World.FindPath("Home Button") is not null);
         if (!asks) return;
         Assert.False(Panel(host).ActiveSelf);
 
