@@ -21,6 +21,8 @@ public sealed class BakingPlan : IScenePlan
         yield return new AutoStep.Pause(1f);
         // The way here passes an interstitial ad.
         foreach (var step in PromptPlan.CloseOpenPrompts(world)) yield return step;
+        // The first prompt is said as the ad closes; a child hears it out before reaching for the door.
+        yield return new AutoStep.WaitUntil("the prompt said to its end", () => world.FindPath("Canvas/Prompt")?.Get<PromptVoice>() is not { IsSpeaking: true });
         yield return new AutoStep.WaitUntil("the oven door", () => Touchable(door()));
         yield return new AutoStep.Tap("the oven door, to open it", door);
         // The shelf a drag heads for stays its target while it is free, so that a drag ends where it began to go.

@@ -32,6 +32,9 @@ public class PromptVoice : Behaviour
         label!.TextChanged += OnTextChanged;
     }
 
+    /// <summary>The voice is saying a prompt now.</summary>
+    public bool IsSpeaking => voice!.IsPlaying;
+
     /// <summary>The words the scene opens with.</summary>
     public override void Start() => Listen();
 
