@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Physics;
+using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Autoplay;
@@ -69,6 +70,8 @@ public sealed class ScreenLayoutTests
                     Fault(scene, element.Object.Path, $"at {box} lies under the home button at {house}");
             foreach (var (name, box) in Items(world, firstSeen))
                 if (box.Overlaps(house)) Fault(scene, name, $"at {box} passes under the home button at {house}");
+            foreach (var (name, box) in Bars(world))
+                if (box.Overlaps(house)) Fault(scene, name, $"at {box} lies under the home button at {house}");
         });
 
         Assert.True(faults.Count == 0, string.Join("\n", faults.Values));
@@ -132,6 +135,30 @@ public sealed class ScreenLayoutTests
     private static bool IsInTheWay(UIElement e) =>
         e.Object.Name == "Prompt" || e.Object.Get<Button>() is not null || e is UIImage { FillMode: not FillMode.None };
 
+    /// <summary>The progress bars of the world, frame and fill: the sprites drawn at a size of their own, and their frames.</summary>
+    private static IEnumerable<(string Name, Box Box)> Bars(World world)
+    {
+        var sprites = new List<SpriteRenderer>();
+        foreach (var root in world.Roots)
+        {
+            sprites.Clear();
+            root.GetInChildren(sprites);
+            foreach (var fill in sprites)
+            {
+                if (fill.DrawMode == DrawMode.Simple || !fill.Object.ActiveInHierarchy || fill.Object.Parent is not { } bar) continue;
+                foreach (var (name, min, max) in OnScreen.Boxes(bar))
+                    if (name == bar.Name || name == fill.Object.Name) yield return ($"{bar.Path} ({name})", ScreenBox(world, min, max));
+            }
+        }
+    }
+
+    private static Box ScreenBox(World world, Vector2 min, Vector2 max)
+    {
+        var a = ScreenPoints.OfWorld(world, new Vector3(min, 0));
+        var b = ScreenPoints.OfWorld(world, new Vector3(max, 0));
+        return new Box(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
     /// <summary>
     /// The screen box of every shown sprite of everything a finger can touch that is carried or has moved from where
     /// it was first seen: the items on their way. What stays put (the oven, the stand) is scenery to the button.
@@ -149,9 +176,7 @@ public sealed class ScreenLayoutTests
                 var carried = c.Object.Get<Game.Kitchen.ICarried>() is not null;
                 foreach (var (name, min, max) in OnScreen.Boxes(c.Object))
                 {
-                    var a = ScreenPoints.OfWorld(world, new Vector3(min, 0));
-                    var b = ScreenPoints.OfWorld(world, new Vector3(max, 0));
-                    var box = new Box(Vector2.Min(a, b), Vector2.Max(a, b));
+                    var box = ScreenBox(world, min, max);
                     if (!firstSeen.TryGetValue((c.Object, name), out var first)) firstSeen[(c.Object, name)] = first = box;
                     if (carried || Vector2.Distance(first.Min, box.Min) + Vector2.Distance(first.Max, box.Max) > 2f)
                         yield return ($"{c.Object.Path} ({name})", box);
