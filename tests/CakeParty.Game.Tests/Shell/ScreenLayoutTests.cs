@@ -88,9 +88,7 @@ public sealed class ScreenLayoutTests
     [InlineData("Doll")]
     public void A_tap_on_the_home_button_asks_to_go_back_to_the_menu_as_the_back_key_does(string scene)
     {
-        using var host = GameHost.Create();
-        Cakes.Choose(Cake.Lemon);
-        host.LoadScene(scene);
+        using var host = GameHost.Create().Open(scene, Cake.Lemon);
         host.StepSeconds(1.5f);
         var panel = host.World.FindPath(BackToMenuPopUp.ObjectName + "/Panel")!;
 
