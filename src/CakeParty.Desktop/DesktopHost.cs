@@ -11,7 +11,6 @@ using CakeParty.Engine.Scenes;
 using CakeParty.Engine.Services;
 using CakeParty.Engine.Time;
 using Raylib_cs;
-using SkiaSharp;
 
 namespace CakeParty.Desktop;
 
@@ -26,9 +25,6 @@ public sealed class DesktopHost : IDisposable
 {
     public const string FocusPauseReason = "window in the background";
 
-    /// <summary>How long the window's size must hold still before the art is rasterised again for it.</summary>
-    private const double ResizeSettleSeconds = 0.3;
-
     private const double PausedFrameSeconds = 0.1;
 
     private readonly DesktopOptions options;
@@ -41,12 +37,9 @@ public sealed class DesktopHost : IDisposable
     private readonly ScreenshotTaker? screenshots;
     private readonly DrawList frame = new();
     private readonly double frameSeconds;
-    private Letterbox box;
-    private int lastWidth = -1, lastHeight = -1;
-    private float lastRenderRatio;
-    private long resizedAt;
-    private bool resizePending;
-    private WindowRect windowed;
+    private readonly WindowTracker window;
+    private readonly KeyCommands keys = new();
+    private readonly WindowIcon icon;
     private bool paused;
     private long lastFrameAt;
     private long deadline;
@@ -54,16 +47,14 @@ public sealed class DesktopHost : IDisposable
     private bool warmingUp = true;
     private bool disposed;
     private bool displayLost;
-    private bool backTapped;
     private bool closeKeyed;
-    private Task<SKBitmap?>? icon;
 
     private DesktopHost(DesktopOptions options, StartUp started, WindowRect opened)
     {
         this.options = options;
         icon = started.Icon;
         Log = started.Log;
-        windowed = opened;
+        window = new WindowTracker(opened);
         frameSeconds = 1.0 / Math.Max(1, options.FramesPerSecond);
         pacer = new FramePacer(options.FramesPerSecond);
         audio = started.Audio.GetAwaiter().GetResult();
@@ -75,14 +66,14 @@ public sealed class DesktopHost : IDisposable
         var app = new AppServices(new DesktopUrlOpener(log), log, new NetworkReachability(options.Offline).Current);
         World = new World(new WorldServices(started.Assets, started.Types, settings, log, audio, app, Random.Shared.Next()));
 
-        TrackWindow(Stopwatch.GetTimestamp());
+        window.Track(Stopwatch.GetTimestamp(), out _, out _);
         var scale = PixelScale;
         art = started.Art;
         art.Rescale(scale);
         fonts = started.Fonts;
         fonts.Reload(scale);
         renderer = new RaylibRenderer(art, fonts);
-        renderer.SetView(box, lastRenderRatio);
+        renderer.SetView(window.Box, window.RenderRatio);
         World.Scenes.Prepare = art.Prepare;
         World.Scenes.SceneStarted += OnSceneStarted;
         if (options.ScreenshotFolder is not null) screenshots = new ScreenshotTaker(options.ScreenshotFolder, every: options.ScreenshotEvery);
@@ -116,7 +107,7 @@ public sealed class DesktopHost : IDisposable
     public event Action? FirstSceneShown;
 
     /// <summary>Window pixels per logical pixel, times the display's own scale on high-DPI screens.</summary>
-    public float PixelScale => box.Scale * lastRenderRatio;
+    public float PixelScale => window.PixelScale;
 
     /// <summary>
     /// Opens the window. Null, with <paramref name="problem"/> saying why and what to do, when there is no display
@@ -144,50 +135,9 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        var opened = PlaceWindow(options, started.Settings);
+        var opened = WindowTracker.Place(options, started.Settings);
         problem = "";
         return new DesktopHost(options, started, opened);
-    }
-
-    /// <summary>
-    /// What the game needs besides the window, made on a worker while the window opens: the log and settings, the
-    /// catalogues, and work started for the first frame (the first scene's art and the fonts, rasterised at the size
-    /// the window is expected to have, and the icon) and for later (the sound device, which takes a while to open,
-    /// unless the game starts muted).
-    /// </summary>
-    private sealed record StartUp(GameLog Log, Settings Settings, bool Muted, Task<SKBitmap?> Icon, AssetCatalog Assets,
-        TypeRegistry Types, ArtCache Art, FontSet Fonts, Task<RaylibAudioDevice> Audio) : IDisposable
-    {
-        public static StartUp Begin(DesktopOptions options, int screenWidth, int screenHeight)
-        {
-            var content = options.ContentRoot!;
-            var log = new GameLog(options.DataFolder, options.EchoLog, keepLines: false);
-            var settings = new Settings(options.DataFolder, log);
-            var pictures = new PictureCache(options.PictureFolder, PictureCache.ShippedFolder(content));
-            var icon = Task.Run(() => RasterizeIcon(pictures, Path.Combine(content, "art", IconArt + ".svg"), log));
-            // A game started muted has no use for the sound device until it is unmuted.
-            var muted = options.Muted || settings.GetInt(WindowPlacement.MutedKey) == 1;
-            var audio = muted
-                ? Task.FromResult(RaylibAudioDevice.OpenWhenUnmuted(log))
-                : Task.Run(() => RaylibAudioDevice.Open(log));
-            var assets = new AssetCatalog(content, pictures.IsStored);
-            var types = new TypeRegistry([.. options.GameAssemblies]);
-            var (expectedWidth, expectedHeight, _, _) = WindowPlacement.Choose(settings, screenWidth, screenHeight, options.WindowSize);
-            var expectedScale = Letterbox.Fit(expectedWidth, expectedHeight).Scale;
-            var art = new ArtCache(assets, log, expectedScale, pictures);
-            if (options.FirstScene is { } first) art.PrepareAhead(() => new SceneReader(assets, types).ReadScene(first));
-            var fonts = new FontSet(assets.FontsFolder, expectedScale);
-            return new StartUp(log, settings, muted, icon, assets, types, art, fonts, audio);
-        }
-
-        /// <summary>Lets go of it all when the window could not be opened after all.</summary>
-        public void Dispose()
-        {
-            Icon.ContinueWith(static t => t.Result?.Dispose(), TaskScheduler.Default);
-            Audio.GetAwaiter().GetResult().Dispose();
-            Fonts.Dispose();
-            Log.Dispose();
-        }
     }
 
     public const string NoDisplay =
@@ -201,59 +151,6 @@ public sealed class DesktopHost : IDisposable
 
     private static string NoDisplayProblem => OperatingSystem.IsLinux() ? NoDisplay : NoDisplayHere;
 
-    private static WindowRect PlaceWindow(DesktopOptions options, Settings settings)
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        var mw = Raylib.GetMonitorWidth(monitor);
-        var mh = Raylib.GetMonitorHeight(monitor);
-        var origin = Raylib.GetMonitorPosition(monitor);
-        var (w, h, x, y) = WindowPlacement.Choose(settings, mw, mh, options.WindowSize);
-        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        Raylib.SetWindowSize(w, h);
-        var px = x ?? (int)origin.X + Math.Max(0, (mw - w) / 2);
-        var py = y ?? (int)origin.Y + Math.Max(0, (mh - h) / 2);
-        Raylib.SetWindowPosition(px, py);
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        var fullscreen = options.Fullscreen ?? settings.GetInt(WindowPlacement.FullscreenKey) == 1;
-        if (fullscreen) Raylib.ToggleBorderlessWindowed();
-        return new WindowRect(px, py, w, h);
-    }
-
-    private static SKBitmap? RasterizeIcon(PictureCache pictures, string path, GameLog log)
-    {
-        try
-        {
-            if (!File.Exists(path)) return null;
-            using var picture = pictures.Load(path);
-            return SvgRasterizer.RasterizeIcon(picture, 128);
-        }
-        catch (Exception e) when (e is InvalidDataException or InvalidOperationException or IOException)
-        {
-            log.Warning($"window: no icon ({e.Message})");
-            return null;
-        }
-    }
-
-    public const string IconArt = "cakes/panel-rainbow";
-
-    /// <summary>The icon is drawn off the main thread (the first SVG costs a JIT warm-up) and set once it is ready.</summary>
-    private unsafe void SetIconWhenReady()
-    {
-        if (icon is not { IsCompleted: true } done) return;
-        icon = null;
-        using var bitmap = done.GetAwaiter().GetResult();
-        if (bitmap is null) return;
-        var image = new Image
-        {
-            Data = (void*)bitmap.GetPixels(),
-            Width = bitmap.Width,
-            Height = bitmap.Height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        Raylib.SetWindowIcon(image);
-    }
-
     /// <summary>One frame. False once the window has been closed or the game has quit.</summary>
     public bool RunFrame()
     {
@@ -262,16 +159,16 @@ public sealed class DesktopHost : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         HandleKeys();
         TrackWindow(start);
-        SetIconWhenReady();
+        icon.SetWhenReady();
         var focused = Raylib.IsWindowFocused();
-        var hidden = box.IsEmpty || Raylib.IsWindowMinimized();
+        var hidden = window.Box.IsEmpty || Raylib.IsWindowMinimized();
         SetPaused(!options.IgnoreFocus && (!focused || hidden));
 
         var ran = false;
         if (!paused)
         {
-            pointer?.Update(World, box, focused || options.IgnoreFocus);
-            ReportBackKey();
+            pointer?.Update(World, window.Box, focused || options.IgnoreFocus);
+            keys.ReportBack(World.Keys);
             // Until a scene is on screen there is nothing to keep moving: the first scene's art goes up at once.
             var uploads = sceneShown ? ArtCache.UploadBudget / 2 : TimeSpan.MaxValue;
             art.Pump(uploads);
@@ -299,7 +196,7 @@ public sealed class DesktopHost : IDisposable
             if (sceneShown && warmingUp) warmingUp = renderer.WarmUpNext();
             if (ran && World.App.Pictures.Pending) TakeWorldPicture();
             renderer.Draw(frame);
-            if (Muted) MuteSign.Draw(box);
+            if (Muted) MuteSign.Draw(window.Box);
             if (ran && screenshots is not null && screenshots.IsDue(World.Clock.RealTime, World.Overlay.IsClear))
             {
                 RaylibRenderer.Flush();
@@ -324,7 +221,7 @@ public sealed class DesktopHost : IDisposable
     {
         renderer.Draw(frame, frame.WorldCount);
         RaylibRenderer.Flush();
-        World.App.Pictures.Fulfil(WorldPictureReader.Read(box));
+        World.App.Pictures.Fulfil(WorldPictureReader.Read(window.Box));
         renderer.Repaint(frame.Background);
     }
 
@@ -347,54 +244,15 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    // A press and release that both came since the last frame are in the queue of presses only: the scene gets both.
-    private void ReportBackKey()
-    {
-        var held = Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Back) ||
-                   Raylib.IsMouseButtonDown(MouseButton.Back);
-        if (backTapped && !held) World.Keys.SetBack(true);
-        World.Keys.SetBack(held);
-        backTapped = false;
-    }
-
     private void HandleKeys()
     {
-        // Read from the queue of presses: a key pressed and let go within one frame never shows as pressed
-        // in the key state, but it is queued.
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        // A Mac's own keys: Command-Q and Command-W close the game as its window's close button does (Windows'
-        // Alt+F4 arrives as that already), Control-Command-F toggles full screen.
-        var command = OperatingSystem.IsMacOS() && (Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper));
-        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
-        {
-            switch (key)
-            {
-                case KeyboardKey.F11:
-                case KeyboardKey.Enter or KeyboardKey.KpEnter when alt:
-                case KeyboardKey.F when command && control:
-                    ToggleFullscreen();
-                    break;
-                case KeyboardKey.Q or KeyboardKey.W when command:
-                    closeKeyed = true;
-                    break;
-                case KeyboardKey.M:
-                    SetMuted(!Muted);
-                    break;
-                case KeyboardKey.Escape or KeyboardKey.Back:
-                    backTapped = !paused;
-                    break;
-            }
-        }
+        keys.ReadPresses(paused, out var fullscreen, out var mute, out var close);
+        if (fullscreen) ToggleFullscreen();
+        if (mute) SetMuted(!Muted);
+        if (close) closeKeyed = true;
     }
 
-    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
-
-    public void ToggleFullscreen()
-    {
-        if (!IsFullscreen) RememberWindowed();
-        Raylib.ToggleBorderlessWindowed();
-    }
+    public void ToggleFullscreen() => window.ToggleFullscreen();
 
     /// <summary>Mutes or unmutes, and remembers it for the next start.</summary>
     public void SetMuted(bool muted)
@@ -406,40 +264,13 @@ public sealed class DesktopHost : IDisposable
 
     private void TrackWindow(long now)
     {
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
-        var ratio = w > 0 ? Math.Max(1f, (float)Raylib.GetRenderWidth() / w) : 1f;
-        if (w != lastWidth || h != lastHeight || ratio != lastRenderRatio)
-        {
-            var first = lastWidth < 0;
-            lastWidth = w;
-            lastHeight = h;
-            lastRenderRatio = ratio;
-            box = Letterbox.Fit(w, h);
-            renderer?.SetView(box, ratio);
-            resizedAt = now;
-            resizePending = !first;
-        }
-        if (resizePending && Stopwatch.GetElapsedTime(resizedAt, now).TotalSeconds >= ResizeSettleSeconds)
-        {
-            resizePending = false;
-            var scale = PixelScale;
-            if (scale > 0)
-            {
-                art.Rescale(scale);
-                fonts.Reload(scale);
-            }
-            if (!IsFullscreen) RememberWindowed();
-        }
-    }
-
-    private void RememberWindowed()
-    {
-        if (Raylib.IsWindowMinimized() || IsFullscreen) return;
-        var p = Raylib.GetWindowPosition();
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
-        if (w > 0 && h > 0) windowed = new WindowRect((int)p.X, (int)p.Y, w, h);
+        window.Track(now, out var viewChanged, out var settled);
+        if (viewChanged) renderer.SetView(window.Box, window.RenderRatio);
+        if (!settled) return;
+        var scale = PixelScale;
+        if (scale <= 0) return;
+        art.Rescale(scale);
+        fonts.Reload(scale);
     }
 
     private void OnSceneStarted(string name)
@@ -468,10 +299,10 @@ public sealed class DesktopHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        var fullscreen = IsFullscreen;
+        var fullscreen = WindowTracker.IsFullscreen;
         // Without a display every call that reaches the X server would end the process: what is known is saved.
-        if (!fullscreen && !displayLost) RememberWindowed();
-        WindowPlacement.Remember(World.Settings, windowed, fullscreen);
+        if (!fullscreen && !displayLost) window.RememberWindowed();
+        WindowPlacement.Remember(World.Settings, window.Windowed, fullscreen);
         screenshots?.Finish();
         World.Scenes.Prepare = null;
         audio.Dispose();

@@ -1,12 +1,9 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Numerics;
-using CakeParty.Engine.Animation;
 using CakeParty.Engine.Content;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.Services;
-using CakeParty.Engine.UI;
 using Raylib_cs;
 
 namespace CakeParty.Desktop.Rendering;
@@ -65,31 +62,23 @@ public sealed class ArtCache : IDisposable
     /// <summary>Upload time a frame may spend once a scene is on screen (the host pumps twice a frame).</summary>
     public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4);
 
-    /// <summary>
-    /// Pixels of a scene being prepared that may wait for upload at once; its rasterising waits beyond that, so a
-    /// scene's art is not all in memory twice (pixels and textures) while it trickles onto the GPU.
-    /// </summary>
-    private const long QueuedBytesLimit = 8L << 20;
-
     /// <summary>Threads that rasterise a scene while another is on screen (which must keep its frame rate).</summary>
     private static readonly ParallelOptions BackgroundRasterising = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
 
     private readonly AssetCatalog assets;
     private readonly GameLog log;
-    private readonly ConcurrentQueue<Raster> ready = new();
+    private readonly RasterQueue ready = new();
+    private readonly ArtTextures textures = new();
+    private readonly ArtInUse inUse = new();
     private readonly ConcurrentDictionary<int, float> asked = new();
     private readonly ConcurrentDictionary<int, byte> broken = new();
-    private readonly ConcurrentDictionary<string, PreparedArt> prepared = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<int, byte> mipmapped = new();
     private readonly ConcurrentDictionary<int, float> drawnShares = new();
     private volatile bool sceneStarted;
     private volatile bool letGoWanted;
     private World? world;
     private string? currentScene;
-    private long queuedBytes;
-    private Slot[] slots = new Slot[256];
     private volatile float windowScale;
-    private long prepareSequence;
 
     private readonly PictureCache pictures;
 
@@ -104,7 +93,7 @@ public sealed class ArtCache : IDisposable
     /// <summary>Window pixels per logical pixel, as the art is rasterised now.</summary>
     public float WindowScale => windowScale;
 
-    public int LoadedCount { get; private set; }
+    public int LoadedCount => textures.LoadedCount;
 
     private Task? early;
 
@@ -144,12 +133,12 @@ public sealed class ArtCache : IDisposable
         // Kept for the art made when first drawn too (a pop-up's), which is listed there but not prepared.
         foreach (var s in sprites) drawnShares.TryRemove(s.Index, out _);
         foreach (var (id, share) in scene.DrawnShares) drawnShares[assets.GetSprite(id).Index] = share;
-        prepared[scene.Name] = new PreparedArt(Interlocked.Increment(ref prepareSequence), sprites.ConvertAll(s => s.Index).ToHashSet());
+        inUse.Prepared(scene.Name, sprites.ConvertAll(s => s.Index));
         var scale = windowScale;
         var todo = new List<(Sprite Sprite, float PixelsPerUnit)>(sprites.Count);
         foreach (var s in sprites)
         {
-            var ppu = Capped(s, Camera.UsualPixelsPerUnit * scale * DrawnShare(s));
+            var ppu = RasterSize.Capped(s, Camera.UsualPixelsPerUnit * scale * DrawnShare(s));
             if (Ask(s, ppu)) todo.Add((s, ppu));
         }
         if (!sceneStarted)
@@ -161,7 +150,7 @@ public sealed class ArtCache : IDisposable
         var batch = new UploadBatch(todo.Count);
         Parallel.ForEach(todo, BackgroundRasterising, job =>
         {
-            while (Interlocked.Read(ref queuedBytes) > QueuedBytesLimit) Thread.Sleep(2);
+            ready.WaitForRoom();
             RasterInto(job.Sprite, job.PixelsPerUnit, scale, batch);
         });
         batch.Done();
@@ -182,7 +171,6 @@ public sealed class ArtCache : IDisposable
         var start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(start) < budget && ready.TryDequeue(out var raster))
         {
-            Interlocked.Add(ref queuedBytes, -(long)raster.Pixels.Length);
             if (!asked.TryGetValue(raster.Sprite.Index, out var wanted) || wanted != raster.PixelsPerUnit)
             {
                 raster.Pixels.Dispose();
@@ -193,7 +181,7 @@ public sealed class ArtCache : IDisposable
             raster.Batch?.Done();
             // Rasterised for a window size that has changed since: the stand-in is drawn, a sharp one follows.
             if (MathF.Abs(raster.WindowScale - windowScale) > 1e-3f)
-                RasterLater(raster.Sprite, Capped(raster.Sprite, raster.PixelsPerUnit / raster.WindowScale * windowScale));
+                RasterLater(raster.Sprite, RasterSize.Capped(raster.Sprite, raster.PixelsPerUnit / raster.WindowScale * windowScale));
         }
     }
 
@@ -208,15 +196,15 @@ public sealed class ArtCache : IDisposable
     /// </summary>
     public bool TryGet(Sprite sprite, float neededPixelsPerUnit, out Texture2D texture)
     {
-        ref var slot = ref SlotOf(sprite.Index);
+        ref var slot = ref textures[sprite.Index];
         if (!slot.Loaded)
         {
             texture = default;
             if (broken.ContainsKey(sprite.Index) || asked.ContainsKey(sprite.Index)) return false;
             // Deciding reads the file system (the SVG's length, whether its picture is kept): that counts too.
             var start = Stopwatch.GetTimestamp();
-            var ppu = Capped(sprite, MathF.Max(Camera.UsualPixelsPerUnit * windowScale * DrawnShare(sprite), neededPixelsPerUnit));
-            var (w, h) = PixelSize(sprite, ppu);
+            var ppu = RasterSize.Capped(sprite, MathF.Max(Camera.UsualPixelsPerUnit * windowScale * DrawnShare(sprite), neededPixelsPerUnit));
+            var (w, h) = RasterSize.Of(sprite, ppu);
             var plain = IsPlain(sprite);
             var now = drawnNow < DrawNowBudget && (plain || ((long)w * h <= DrawNowPixels && pictures.IsStored(sprite.Path)));
             if (!now)
@@ -229,7 +217,7 @@ public sealed class ArtCache : IDisposable
             var pixels = RasterNow(sprite, ppu, Mipmapped(sprite));
             if (pixels is not null) Upload(new Raster(sprite, ppu, windowScale, pixels, null));
             drawnNow += Stopwatch.GetElapsedTime(start);
-            ref var made = ref SlotOf(sprite.Index);
+            ref var made = ref textures[sprite.Index];
             texture = made.Texture;
             return made.Loaded;
         }
@@ -237,7 +225,7 @@ public sealed class ArtCache : IDisposable
         if (slot.Flat) return true;
         if (neededPixelsPerUnit > slot.PixelsPerUnit * GrowBeyond)
         {
-            var ppu = Capped(sprite, neededPixelsPerUnit * GrowHeadroom);
+            var ppu = RasterSize.Capped(sprite, neededPixelsPerUnit * GrowHeadroom);
             if (asked.TryGetValue(sprite.Index, out var pending) && pending < ppu * 0.98f) RasterLater(sprite, ppu);
         }
         else if (!slot.Mipmapped && neededPixelsPerUnit < slot.PixelsPerUnit * ShrinkBelow && mipmapped.TryAdd(sprite.Index, 0))
@@ -257,13 +245,13 @@ public sealed class ArtCache : IDisposable
         var old = windowScale;
         windowScale = newWindowScale;
         var jobs = new List<(Sprite, float)>();
-        for (var i = 0; i < slots.Length; i++)
+        for (var i = 0; i < textures.Capacity; i++)
         {
-            ref var slot = ref slots[i];
+            ref var slot = ref textures[i];
             if (!slot.Loaded) continue;
             // Never below the share its scene draws it at, so art made smaller for the interface stays so.
             var zoom = MathF.Max(DrawnShare(slot.Sprite!), slot.PixelsPerUnit / (Camera.UsualPixelsPerUnit * old));
-            var ppu = Capped(slot.Sprite!, zoom * Camera.UsualPixelsPerUnit * newWindowScale);
+            var ppu = RasterSize.Capped(slot.Sprite!, zoom * Camera.UsualPixelsPerUnit * newWindowScale);
             asked[i] = ppu;
             jobs.Add((slot.Sprite!, ppu));
         }
@@ -290,39 +278,13 @@ public sealed class ArtCache : IDisposable
     /// </summary>
     private void LetGoUnused()
     {
-        if (world is null || currentScene is null || !prepared.TryGetValue(currentScene, out var current)) return;
-        var keep = new HashSet<int>(current.Sprites);
-        foreach (var (other, art) in prepared)
+        if (world is null || currentScene is null || inUse.InUse(currentScene, world) is not { } keep) return;
+        for (var i = 0; i < textures.Capacity; i++)
         {
-            if (art.Sequence > current.Sequence) keep.UnionWith(art.Sprites);
-            else if (other != currentScene) prepared.TryRemove(other, out _);
-        }
-        foreach (var root in world.Roots) CollectShown(root, keep);
-        for (var i = 0; i < slots.Length; i++)
-        {
-            ref var slot = ref slots[i];
-            if (!slot.Loaded || keep.Contains(i)) continue;
-            Raylib.UnloadTexture(slot.Texture);
-            slot = default;
+            if (!textures[i].Loaded || keep.Contains(i)) continue;
+            textures.Release(i);
             asked.TryRemove(i, out _);
-            LoadedCount--;
         }
-    }
-
-    private static void CollectShown(SceneObject o, HashSet<int> into)
-    {
-        if (!o.ActiveSelf) return;
-        foreach (var c in o.Components)
-        {
-            switch (c)
-            {
-                case SpriteRenderer { Sprite: { } s }: into.Add(s.Index); break;
-                case UIImage { Sprite: { } s }: into.Add(s.Index); break;
-                case TouchPaintMask { Image: { } s }: into.Add(s.Index); break;
-                case ParticleBurst burst: foreach (var s in burst.Sprites) into.Add(s.Index); break;
-            }
-        }
-        for (var i = 0; i < o.ChildCount; i++) CollectShown(o.GetChild(i), into);
     }
 
     private bool Ask(Sprite sprite, float ppu)
@@ -353,7 +315,6 @@ public sealed class ArtCache : IDisposable
             batch?.Done();
             return;
         }
-        Interlocked.Add(ref queuedBytes, (long)pixels.Length);
         ready.Enqueue(new Raster(sprite, ppu, scale, pixels, batch));
     }
 
@@ -367,7 +328,7 @@ public sealed class ArtCache : IDisposable
         MipChain? chain = null;
         try
         {
-            var (w, h) = PixelSize(sprite, ppu);
+            var (w, h) = RasterSize.Of(sprite, ppu);
             chain = MipChain.Allocate(w, h, 4, mipmaps);
             using (var picture = pictures.Load(sprite.Path)) SvgRasterizer.RasterizeInto(picture, chain);
             if (chain.IsFlat())
@@ -388,108 +349,11 @@ public sealed class ArtCache : IDisposable
         }
     }
 
-    /// <summary>
-    /// A sprite's raster size at this many pixels per unit, at most <see cref="SvgRasterizer.MaxSide"/> a side and
-    /// never a power of two: a software GPU builds separate code for drawing textures whose sides are powers of two,
-    /// tens of milliseconds in the frame that first draws one; a pixel more or less shows nowhere.
-    /// </summary>
-    public static (int Width, int Height) PixelSize(Sprite sprite, float ppu) =>
-        (RasterSide(sprite.Size.X * ppu), RasterSide(sprite.Size.Y * ppu));
-
-    /// <summary>A raster side for this many pixels: rounded up, capped, and never a power of two.</summary>
-    public static int RasterSide(float pixels)
-    {
-        var n = Math.Clamp((int)MathF.Ceiling(pixels - 0.01f), 1, SvgRasterizer.MaxSide);
-        return !BitOperations.IsPow2(n) ? n : n == SvgRasterizer.MaxSide ? n - 1 : Math.Max(3, n + 1);
-    }
-
-    private static float Capped(Sprite sprite, float ppu)
-    {
-        var side = MathF.Max(sprite.Size.X, sprite.Size.Y);
-        return side <= 0 ? ppu : MathF.Min(ppu, SvgRasterizer.MaxSide / side);
-    }
-
-    /// <summary>A texture of these pixels (RGBA, premultiplied), sampled the way all the art is.</summary>
-    internal static unsafe Texture2D UploadTexture(MipChain pixels)
-    {
-        var texture = Raylib.LoadTextureFromImage(new Image
-        {
-            Data = pixels.Data,
-            Width = pixels.Width,
-            Height = pixels.Height,
-            Mipmaps = pixels.Levels,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        });
-        // The mipmaps keep sprites drawn well below their raster size (confetti, shrinking tweens) from sparkling;
-        // bilinear within a level, the nearest level, so sprites drawn about 1:1 stay as sharp as rasterised.
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
-    }
-
-    private void Upload(Raster raster)
-    {
-        using var pixels = raster.Pixels;
-        var texture = UploadTexture(pixels);
-        ref var slot = ref SlotOf(raster.Sprite.Index);
-        if (slot.Loaded) Raylib.UnloadTexture(slot.Texture);
-        else LoadedCount++;
-        slot = new Slot
-        {
-            Texture = texture,
-            Loaded = true,
-            PixelsPerUnit = raster.PixelsPerUnit,
-            Sprite = raster.Sprite,
-            Flat = pixels.Flat,
-            Mipmapped = pixels.Levels > 1,
-        };
-    }
-
-    private ref Slot SlotOf(int index)
-    {
-        if (index >= slots.Length) Array.Resize(ref slots, Math.Max(slots.Length * 2, index + 1));
-        return ref slots[index];
-    }
+    private void Upload(Raster raster) => textures.Upload(raster.Sprite, raster.PixelsPerUnit, raster.Pixels);
 
     public void Dispose()
     {
-        while (ready.TryDequeue(out var raster))
-        {
-            raster.Pixels.Dispose();
-            raster.Batch?.Done();
-        }
-        for (var i = 0; i < slots.Length; i++)
-            if (slots[i].Loaded) Raylib.UnloadTexture(slots[i].Texture);
-        slots = [];
-        LoadedCount = 0;
+        ready.Clear();
+        textures.Dispose();
     }
-
-    private struct Slot
-    {
-        public Texture2D Texture;
-        public bool Loaded;
-        public float PixelsPerUnit;
-        public Sprite? Sprite;
-        public bool Flat;
-        public bool Mipmapped;
-    }
-
-    private readonly record struct Raster(Sprite Sprite, float PixelsPerUnit, float WindowScale, MipChain Pixels, UploadBatch? Batch);
-
-    /// <summary>A scene's rasters on their way to the GPU; <see cref="Uploaded"/> completes when the last is in.</summary>
-    private sealed class UploadBatch(int rasters)
-    {
-        // One more than the rasters: the rasterising itself, so the batch cannot finish while rasters are still queued.
-        private int pending = rasters + 1;
-        private readonly TaskCompletionSource done = new(TaskCreationOptions.RunContinuationsAsynchronously);
-
-        public Task Uploaded => done.Task;
-
-        public void Done()
-        {
-            if (Interlocked.Decrement(ref pending) == 0) done.TrySetResult();
-        }
-    }
-
-    private sealed record PreparedArt(long Sequence, HashSet<int> Sprites);
 }

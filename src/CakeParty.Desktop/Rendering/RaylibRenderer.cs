@@ -79,7 +79,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             using var chain = MipChain.Allocate(MipChain.PatchSide, MipChain.PatchSide, 4, mipmapped: true);
             chain.BuildLevels();
-            warmUpTexture = ArtCache.UploadTexture(chain);
+            warmUpTexture = ArtTextures.UploadTexture(chain);
         }
         var corner = new Piece(0, 0, 1, 1, 0, 0, 1, 1);
         var unseen = new RColor(0, 0, 0, 0);

@@ -13,5 +13,5 @@ public sealed class RasterSideTests
     [InlineData(2f, 3)]
     [InlineData(5000f, 4095)]  // capped, and a pixel less than the cap
     public void A_raster_side_covers_what_is_drawn_and_is_never_a_power_of_two(float pixels, int side) =>
-        Assert.Equal(side, ArtCache.RasterSide(pixels));
+        Assert.Equal(side, RasterSize.Side(pixels));
 }
