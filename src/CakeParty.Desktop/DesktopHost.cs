@@ -36,6 +36,10 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePacer pacer;
     private readonly ScreenshotTaker? screenshots;
     private readonly DrawList frame = new();
+    private readonly LastDrawnFrame shown = new();
+    private int shownArt = -1;
+    private int shownFonts = -1;
+    private (System.Numerics.Vector2, bool) shownPointer;
     private readonly double frameSeconds;
     private readonly WindowTracker window;
     private readonly KeyCommands keys = new();
@@ -90,6 +94,15 @@ public sealed class DesktopHost : IDisposable
     public bool Muted { get; private set; }
     public bool Paused => paused;
 
+    /// <summary>Frames drawn and presented so far; a frame whose picture would not change is not.</summary>
+    public long DrawnFrames { get; private set; }
+
+    /// <summary>The window's size now, in window pixels.</summary>
+    public (int Width, int Height) WindowSize => disposed ? default : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Display frames run so far, drawn or not.</summary>
+    public long DisplayFrames { get; private set; }
+
     /// <summary>What the prompt on screen says now (null for none); with screenshots on, each change is one.</summary>
     public Func<string?>? PromptText
     {
@@ -122,10 +135,13 @@ public sealed class DesktopHost : IDisposable
         }
         options = options with { ContentRoot = options.ContentRoot ?? AssetCatalog.LocateContent() };
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var (log, settings) = StartUp.ReadSettings(options);
+        var (width, height, _, _) = WindowPlacement.Choose(settings, screenWidth, screenHeight, options.WindowSize);
         // Opening the window is most of the start-up, and nothing else needs it: everything else is made beside it.
-        var beside = Task.Run(() => StartUp.Begin(options, screenWidth, screenHeight));
+        var beside = Task.Run(() => StartUp.Begin(options, log, settings, width, height));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(360, 540, DesktopOptions.Title);
+        // At the size it is to have, so that its first frame is the whole screen rather than a corner of it.
+        Raylib.InitWindow(width, height, DesktopOptions.Title);
         probe?.Dispose();
         var started = beside.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
@@ -155,6 +171,7 @@ public sealed class DesktopHost : IDisposable
     public bool RunFrame()
     {
         if (disposed || Raylib.WindowShouldClose() || closeKeyed || World.QuitRequested) return false;
+        DisplayFrames++;
         var start = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         HandleKeys();
@@ -181,39 +198,66 @@ public sealed class DesktopHost : IDisposable
             pointer?.Pause(World);
         }
 
-        if (hidden)
+        var shotDue = ran && !hidden && screenshots is not null && screenshots.IsDue(World.Clock.RealTime, World.Overlay.IsClear);
+        // Until the first scene is on screen, only the face its text asks for goes up (the rest is later frames' work).
+        if (!hidden && sceneShown) fonts.Pump();
+        // A paused window shows what it showed, unless it has nothing to show (it was resized or restored meanwhile).
+        var drawn = !hidden && (paused ? !shown.HasPicture : MustDraw(ran, shotDue));
+        if (drawn)
         {
-            // Nothing to show: presenting to a minimised window can block until it is restored, so only the
-            // window's events are read.
-            Raylib.PollInputEvents();
+            Draw(ran, shotDue);
         }
         else
         {
-            // Until the first scene is on screen, only the face its text asks for goes up (the rest is later frames' work).
-            if (sceneShown) fonts.Pump();
-            art.BeginFrame();
-            renderer.Begin(frame.Background);
-            if (sceneShown && warmingUp) warmingUp = renderer.WarmUpNext();
-            if (ran && World.App.Pictures.Pending) TakeWorldPicture();
-            renderer.Draw(frame);
-            if (Muted) MuteSign.Draw(window.Box);
-            if (ran && screenshots is not null && screenshots.IsDue(World.Clock.RealTime, World.Overlay.IsClear))
-            {
-                RaylibRenderer.Flush();
-                screenshots.Capture(World.Clock.RealTime, World.Overlay.IsClear);
-            }
-            renderer.End();
+            // The screen keeps the last frame: nothing is presented (the back buffer is stale, and presenting to a
+            // minimised window can block until it is restored), only the window's events are read.
+            if (hidden) shown.Forget();
+            Raylib.PollInputEvents();
         }
 
         var end = Stopwatch.GetTimestamp();
         if (ran) Stats.Record(Stopwatch.GetElapsedTime(start, end).TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
-        if (ran && !hidden && !sceneShown && World.Scenes.ActiveSceneName.Length > 0)
+        if (ran && drawn && !sceneShown && World.Scenes.ActiveSceneName.Length > 0)
         {
             sceneShown = true;
             FirstSceneShown?.Invoke();
         }
         Pace(paused ? PausedFrameSeconds : frameSeconds);
         return true;
+    }
+
+    /// <summary>
+    /// Whether this frame must be drawn: the picture would differ from the one on screen (the drawing list, art or a
+    /// font that has arrived since, the window), the pointer moved or pressed, or something reads the frame back.
+    /// Until the first scene is on screen, and while the renderer warms up, every frame is.
+    /// </summary>
+    private bool MustDraw(bool ran, bool shotDue)
+    {
+        if (!sceneShown || warmingUp || shotDue || (ran && World.App.Pictures.Pending)) return true;
+        var pointerNow = (World.Pointer.Position, World.Pointer.IsDown);
+        return art.Version != shownArt || fonts.Version != shownFonts || pointerNow != shownPointer || shown.Differs(frame);
+    }
+
+    private void Draw(bool ran, bool shotDue)
+    {
+        art.BeginFrame();
+        renderer.Begin(frame.Background);
+        if (sceneShown && warmingUp) warmingUp = renderer.WarmUpNext();
+        if (ran && World.App.Pictures.Pending) TakeWorldPicture();
+        renderer.Draw(frame);
+        if (Muted) MuteSign.Draw(window.Box);
+        if (shotDue)
+        {
+            RaylibRenderer.Flush();
+            screenshots!.Capture(World.Clock.RealTime, World.Overlay.IsClear);
+        }
+        renderer.End();
+        DrawnFrames++;
+        shown.Remember(frame);
+        // Art made while drawing is in this frame already.
+        shownArt = art.Version;
+        shownFonts = fonts.Version;
+        shownPointer = (World.Pointer.Position, World.Pointer.IsDown);
     }
 
     /// <summary>Draws only the world, reads it back as a picture for whoever asked, and clears it for the real frame.</summary>
@@ -259,13 +303,19 @@ public sealed class DesktopHost : IDisposable
     {
         Muted = muted;
         audio.SetMuted(muted);
+        // The mute sign comes or goes.
+        shown.Forget();
         World.Settings.SetInt(WindowPlacement.MutedKey, muted ? 1 : 0);
     }
 
     private void TrackWindow(long now)
     {
         window.Track(now, out var viewChanged, out var settled);
-        if (viewChanged) renderer.SetView(window.Box, window.RenderRatio);
+        if (viewChanged)
+        {
+            renderer.SetView(window.Box, window.RenderRatio);
+            shown.Forget();
+        }
         if (!settled) return;
         var scale = PixelScale;
         if (scale <= 0) return;

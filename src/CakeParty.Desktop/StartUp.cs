@@ -17,11 +17,16 @@ namespace CakeParty.Desktop;
 internal sealed record StartUp(GameLog Log, Settings Settings, bool Muted, WindowIcon Icon, AssetCatalog Assets,
     TypeRegistry Types, ArtCache Art, FontSet Fonts, Task<RaylibAudioDevice> Audio) : IDisposable
 {
-    public static StartUp Begin(DesktopOptions options, int screenWidth, int screenHeight)
+    /// <summary>The log and the settings, read first: the window's size comes from them.</summary>
+    public static (GameLog Log, Settings Settings) ReadSettings(DesktopOptions options)
+    {
+        var log = new GameLog(options.DataFolder, options.EchoLog, keepLines: false);
+        return (log, new Settings(options.DataFolder, log));
+    }
+
+    public static StartUp Begin(DesktopOptions options, GameLog log, Settings settings, int expectedWidth, int expectedHeight)
     {
         var content = options.ContentRoot!;
-        var log = new GameLog(options.DataFolder, options.EchoLog, keepLines: false);
-        var settings = new Settings(options.DataFolder, log);
         var pictures = new PictureCache(options.PictureFolder, PictureCache.ShippedFolder(content));
         var icon = WindowIcon.Begin(pictures, content, log);
         // A game started muted has no use for the sound device until it is unmuted.
@@ -31,7 +36,6 @@ internal sealed record StartUp(GameLog Log, Settings Settings, bool Muted, Windo
             : Task.Run(() => RaylibAudioDevice.Open(log));
         var assets = new AssetCatalog(content, pictures.IsStored);
         var types = new TypeRegistry([.. options.GameAssemblies]);
-        var (expectedWidth, expectedHeight, _, _) = WindowPlacement.Choose(settings, screenWidth, screenHeight, options.WindowSize);
         var expectedScale = Letterbox.Fit(expectedWidth, expectedHeight).Scale;
         var art = new ArtCache(assets, log, expectedScale, pictures);
         if (options.FirstScene is { } first) art.PrepareAhead(() => new SceneReader(assets, types).ReadScene(first));

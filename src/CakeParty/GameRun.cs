@@ -112,12 +112,16 @@ public static class GameRun
         if (run.Autoplay is { } player) host.BeforeFrame = player.BeforeFrame;
         if (options.Stats)
             host.FirstSceneShown += () => output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"start-up: first scene on screen {SinceProcessStart().TotalMilliseconds:0} ms after the process started"));
+                $"start-up: first scene on screen {SinceProcessStart().TotalMilliseconds:0} ms after the process started, in a window of {host.WindowSize.Width} x {host.WindowSize.Height}"));
         var census = Census(options, world, run, out var firstGame);
         run.Start(output);
         while (!run.Done && host.RunFrame()) { }
         GameHooks.FinishWriting();
-        if (options.Stats) WriteStats(host.Stats, output, firstGame);
+        if (options.Stats)
+        {
+            WriteStats(host.Stats, output, firstGame);
+            output.WriteLine($"drawn: {host.DrawnFrames} of {host.DisplayFrames} display frames");
+        }
         census?.WriteTable(output);
         return run.ExitCode(error);
     }

@@ -349,7 +349,14 @@ public sealed class ArtCache : IDisposable
         }
     }
 
-    private void Upload(Raster raster) => textures.Upload(raster.Sprite, raster.PixelsPerUnit, raster.Pixels);
+    /// <summary>Bumps whenever a texture goes up or is replaced: sprites drawn since may look different.</summary>
+    public int Version { get; private set; }
+
+    private void Upload(Raster raster)
+    {
+        textures.Upload(raster.Sprite, raster.PixelsPerUnit, raster.Pixels);
+        Version++;
+    }
 
     public void Dispose()
     {

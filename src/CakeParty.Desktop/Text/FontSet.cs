@@ -88,8 +88,12 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         boldIsRegular = b.Glyphs == null;
     }
 
+    /// <summary>Bumps whenever an atlas goes up: text drawn since looks different.</summary>
+    public int Version { get; private set; }
+
     private void UploadRegular()
     {
+        Version++;
         regular.Dispose();
         regular = Face.Upload(waitingRegular);
         waitingRegular = default;
@@ -100,6 +104,7 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
 
     private void UploadBold()
     {
+        Version++;
         bold.Dispose();
         bold = Face.Upload(waitingBold);
         waitingBold = default;

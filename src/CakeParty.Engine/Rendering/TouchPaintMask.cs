@@ -79,6 +79,9 @@ public sealed class TouchPaintMask : Component, ITicking
 
     public bool IsVisible => image is not null && coverageSum > 0 && Object.ActiveInHierarchy;
 
+    /// <summary>Bumps whenever any cell changes, so that a host can tell the revealed picture has changed.</summary>
+    public int Version { get; private set; }
+
     bool ITicking.IsTicking => !IsDestroyed;
 
     /// <summary>Reveals the whole picture at once.</summary>
@@ -298,6 +301,7 @@ public sealed class TouchPaintMask : Component, ITicking
 
     private void MarkChanged(int x0, int y0, int x1, int y1)
     {
+        Version++;
         if (dirtyX1 <= dirtyX0 || dirtyY1 <= dirtyY0)
         {
             (dirtyX0, dirtyY0, dirtyX1, dirtyY1) = (x0, y0, x1, y1);
