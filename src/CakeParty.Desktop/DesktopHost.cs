@@ -27,6 +27,14 @@ public sealed class DesktopHost : IDisposable
 
     private const double PausedFrameSeconds = 0.1;
 
+    /// <summary>
+    /// Movement up to this many window pixels (and colour within a step or two) is a slight change: slow decorative
+    /// movement, shown once it adds up to more or after <see cref="SlightChangeFrames"/> game frames, whichever is first.
+    /// </summary>
+    private const float SlightMovePixels = 3f;
+
+    private const int SlightChangeFrames = 4;
+
     private readonly DesktopOptions options;
     private readonly RaylibAudioDevice audio;
     private readonly ArtCache art;
@@ -38,6 +46,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DrawList frame = new();
     private readonly LastDrawnFrame shown = new();
     private int shownArt = -1;
+    private int sinceDrawn;
     private int shownFonts = -1;
     private (System.Numerics.Vector2, bool) shownPointer;
     private readonly double frameSeconds;
@@ -235,7 +244,14 @@ public sealed class DesktopHost : IDisposable
     {
         if (!sceneShown || warmingUp || shotDue || (ran && World.App.Pictures.Pending)) return true;
         var pointerNow = (World.Pointer.Position, World.Pointer.IsDown);
-        return art.Version != shownArt || fonts.Version != shownFonts || pointerNow != shownPointer || shown.Differs(frame);
+        if (art.Version != shownArt || fonts.Version != shownFonts || pointerNow != shownPointer) return true;
+        if (ran) sinceDrawn++;
+        return shown.Compare(frame, SlightMovePixels / window.Box.Scale) switch
+        {
+            FrameChange.Visible => true,
+            FrameChange.Slight => sinceDrawn >= SlightChangeFrames,
+            _ => false,
+        };
     }
 
     private void Draw(bool ran, bool shotDue)
@@ -253,6 +269,7 @@ public sealed class DesktopHost : IDisposable
         }
         renderer.End();
         DrawnFrames++;
+        sinceDrawn = 0;
         shown.Remember(frame);
         // Art made while drawing is in this frame already.
         shownArt = art.Version;

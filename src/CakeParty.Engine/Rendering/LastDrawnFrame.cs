@@ -1,3 +1,4 @@
+using System.Numerics;
 using CakeParty.Engine.UI;
 
 namespace CakeParty.Engine.Rendering;
@@ -7,6 +8,9 @@ namespace CakeParty.Engine.Rendering;
 /// would show the same picture: the same things in the same order, each with the same art, place, size, turn,
 /// colour, fill, text and revealed mask (what is not visible counts as nothing, however it moves), over the same
 /// background. Anything the drawing list does not hold (art arriving, the window's size) is the host's to watch.
+/// A change is <see cref="FrameChange.Slight"/> when nothing appeared, went or changed its art or text, and nothing
+/// moved by more than a given distance or changed colour by more than <see cref="ColourTolerance"/>: slow decorative
+/// movement (a bobbing character, a breathing button), which a host may show at a lower rate.
 /// </summary>
 public sealed class LastDrawnFrame
 {
@@ -17,14 +21,25 @@ public sealed class LastDrawnFrame
     private Color background;
     private bool any;
 
-    /// <summary>Whether drawing <paramref name="frame"/> would show anything else than the last frame remembered.</summary>
-    public bool Differs(DrawList frame)
+    /// <summary>A colour channel may change this much (of 1) and still be a slight change.</summary>
+    public const float ColourTolerance = 2f / 255f;
+
+    /// <summary>
+    /// How drawing <paramref name="frame"/> would differ from the last frame remembered; a change is slight while
+    /// nothing moved more than <paramref name="tolerance"/> logical pixels (0: any change is visible).
+    /// </summary>
+    public FrameChange Compare(DrawList frame, float tolerance = 0)
     {
-        if (!any || frame.Count != count || frame.WorldCount != worldCount || frame.Background != background) return true;
+        if (!any || frame.Count != count || frame.WorldCount != worldCount || frame.Background != background) return FrameChange.Visible;
         var now = frame.Commands;
+        var change = FrameChange.None;
         for (var i = 0; i < now.Length; i++)
-            if (!Same(now[i], commands[i], looks[i])) return true;
-        return false;
+        {
+            var c = Compare(now[i], commands[i], looks[i], tolerance);
+            if (c == FrameChange.Visible) return c;
+            if (c > change) change = c;
+        }
+        return change;
     }
 
     /// <summary>The frame has been drawn: it is what the screen shows from now on.</summary>
@@ -52,17 +67,49 @@ public sealed class LastDrawnFrame
     /// <summary>The screen no longer shows the last frame (the window was resized or shown again): the next one is drawn.</summary>
     public void Forget() => any = false;
 
-    private static bool Same(in DrawCommand a, in DrawCommand b, in Look bLook)
+    private static FrameChange Compare(in DrawCommand a, in DrawCommand b, in Look bLook, float tolerance)
     {
         var visible = a.IsVisible;
-        if (visible != b.IsVisible) return false;
-        if (!visible) return true;
-        return a.Kind == b.Kind && ReferenceEquals(a.Sprite, b.Sprite) && ReferenceEquals(a.Text, b.Text) &&
-               ReferenceEquals(a.Mask, b.Mask) && a.Position == b.Position && a.Size == b.Size && a.Pivot == b.Pivot &&
-               a.Rotation == b.Rotation && a.Color == b.Color && a.Mode == b.Mode && a.Tile == b.Tile &&
-               a.SliceBorder == b.SliceBorder && a.FillMode == b.FillMode && a.FillAmount == b.FillAmount &&
-               Look.Of(a) == bLook;
+        if (visible != b.IsVisible) return FrameChange.Visible;
+        if (!visible) return FrameChange.None;
+        if (a.Kind != b.Kind || !ReferenceEquals(a.Sprite, b.Sprite) || !ReferenceEquals(a.Text, b.Text) ||
+            !ReferenceEquals(a.Mask, b.Mask) || a.Mode != b.Mode || a.FillMode != b.FillMode || Look.Of(a) != bLook)
+            return FrameChange.Visible;
+        if (a.Position == b.Position && a.Size == b.Size && a.Pivot == b.Pivot && a.Rotation == b.Rotation &&
+            a.Color == b.Color && a.Tile == b.Tile && a.SliceBorder == b.SliceBorder && a.FillAmount == b.FillAmount)
+            return FrameChange.None;
+        return Moved(a, b) > tolerance || Recoloured(a.Color, b.Color) > ColourTolerance ? FrameChange.Visible : FrameChange.Slight;
     }
+
+    /// <summary>How far the farthest-going corner went, plus how far a tile's, a slice's or a fill's edge did, in logical pixels.</summary>
+    private static float Moved(in DrawCommand a, in DrawCommand b)
+    {
+        var (sinA, cosA) = MathF.SinCos(a.Rotation * (MathF.PI / 180f));
+        var (sinB, cosB) = MathF.SinCos(b.Rotation * (MathF.PI / 180f));
+        var farthest = 0f;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var ca = Corner(a, corner, sinA, cosA);
+            var cb = Corner(b, corner, sinB, cosB);
+            farthest = MathF.Max(farthest, Vector2.Distance(ca, cb));
+        }
+        var reach = MathF.Max(a.Size.Length(), b.Size.Length());
+        return farthest + Spread(a.Tile - b.Tile) + MathF.Abs(a.SliceBorder - b.SliceBorder) +
+               MathF.Abs(a.FillAmount - b.FillAmount) * reach;
+    }
+
+    // Corners in the order the sizes' signs give them, so that a mirrored sprite's corners swap sides (a large move).
+    private static Vector2 Corner(in DrawCommand c, int corner, float sin, float cos)
+    {
+        var x = ((corner & 1) - c.Pivot.X) * c.Size.X;
+        var y = ((corner >> 1) - c.Pivot.Y) * c.Size.Y;
+        return c.Position + new Vector2(x * cos - y * sin, x * sin + y * cos);
+    }
+
+    private static float Spread(Vector2 v) => MathF.Abs(v.X) + MathF.Abs(v.Y);
+
+    private static float Recoloured(Color a, Color b) =>
+        MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Max(MathF.Abs(a.B - b.B), MathF.Abs(a.A - b.A)));
 
     /// <summary>What a command's text or mask looked like: these objects change without the command changing.</summary>
     private readonly record struct Look(int Version, float FontSize, float Outline, Color OutlineColor, TextAlign Align, bool Bold)
