@@ -27,14 +27,6 @@ public sealed class DesktopHost : IDisposable
 
     private const double PausedFrameSeconds = 0.1;
 
-    /// <summary>
-    /// Movement up to this many window pixels (and colour within a step or two) is a slight change: slow decorative
-    /// movement, shown once it adds up to more or after <see cref="SlightChangeFrames"/> game frames, whichever is first.
-    /// </summary>
-    private const float SlightMovePixels = 3f;
-
-    private const int SlightChangeFrames = 4;
-
     private readonly DesktopOptions options;
     private readonly RaylibAudioDevice audio;
     private readonly ArtCache art;
@@ -46,9 +38,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DrawList frame = new();
     private readonly LastDrawnFrame shown = new();
     private int shownArt = -1;
-    private int sinceDrawn;
     private int shownFonts = -1;
-    private (System.Numerics.Vector2, bool) shownPointer;
     private readonly double frameSeconds;
     private readonly WindowTracker window;
     private readonly KeyCommands keys = new();
@@ -243,15 +233,7 @@ public sealed class DesktopHost : IDisposable
     private bool MustDraw(bool ran, bool shotDue)
     {
         if (!sceneShown || warmingUp || shotDue || (ran && World.App.Pictures.Pending)) return true;
-        var pointerNow = (World.Pointer.Position, World.Pointer.IsDown);
-        if (art.Version != shownArt || fonts.Version != shownFonts || pointerNow != shownPointer) return true;
-        if (ran) sinceDrawn++;
-        return shown.Compare(frame, SlightMovePixels / window.Box.Scale) switch
-        {
-            FrameChange.Visible => true,
-            FrameChange.Slight => sinceDrawn >= SlightChangeFrames,
-            _ => false,
-        };
+        return shown.ShouldDraw(frame, World.Pointer, window.Box.Scale, ran) || art.Version != shownArt || fonts.Version != shownFonts;
     }
 
     private void Draw(bool ran, bool shotDue)
@@ -269,12 +251,10 @@ public sealed class DesktopHost : IDisposable
         }
         renderer.End();
         DrawnFrames++;
-        sinceDrawn = 0;
-        shown.Remember(frame);
+        shown.Remember(frame, World.Pointer);
         // Art made while drawing is in this frame already.
         shownArt = art.Version;
         shownFonts = fonts.Version;
-        shownPointer = (World.Pointer.Position, World.Pointer.IsDown);
     }
 
     /// <summary>Draws only the world, reads it back as a picture for whoever asked, and clears it for the real frame.</summary>
@@ -282,7 +262,7 @@ public sealed class DesktopHost : IDisposable
     {
         renderer.Draw(frame, frame.WorldCount);
         RaylibRenderer.Flush();
-        World.App.Pictures.Fulfil(WorldPictureReader.Read(window.Box));
+        World.App.Pictures.Fulfil(Task.FromResult(WorldPictureReader.Read(window.Box)));
         renderer.Repaint(frame.Background);
     }
 

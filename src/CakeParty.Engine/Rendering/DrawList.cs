@@ -16,9 +16,18 @@ public sealed class DrawList
 
     internal ref DrawCommand Add()
     {
-        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
+        if (Count == items.Length) Array.Resize(ref items, Math.Max(16, items.Length * 2));
         items[Count] = default;
         return ref items[Count++];
+    }
+
+    /// <summary>A list of its own holding this frame's world commands and background, for drawing elsewhere.</summary>
+    public DrawList WorldCopy()
+    {
+        var copy = new DrawList { Background = Background };
+        copy.items = items.AsSpan(0, WorldCount).ToArray();
+        copy.Count = copy.WorldCount = WorldCount;
+        return copy;
     }
 
     internal Span<DrawCommand> Range(int start, int count) => items.AsSpan(start, count);

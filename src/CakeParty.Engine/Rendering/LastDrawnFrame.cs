@@ -1,4 +1,5 @@
 using System.Numerics;
+using CakeParty.Engine.Input;
 using CakeParty.Engine.UI;
 
 namespace CakeParty.Engine.Rendering;
@@ -10,7 +11,8 @@ namespace CakeParty.Engine.Rendering;
 /// background. Anything the drawing list does not hold (art arriving, the window's size) is the host's to watch.
 /// A change is <see cref="FrameChange.Slight"/> when nothing appeared, went or changed its art or text, and nothing
 /// moved by more than a given distance or changed colour by more than <see cref="ColourTolerance"/>: slow decorative
-/// movement (a bobbing character, a breathing button), which a host may show at a lower rate.
+/// movement (a bobbing character, a breathing button), which <see cref="ShouldDraw"/> shows at a lower rate. The
+/// pointer moving or pressing is a change too.
 /// </summary>
 public sealed class LastDrawnFrame
 {
@@ -20,6 +22,32 @@ public sealed class LastDrawnFrame
     private int worldCount;
     private Color background;
     private bool any;
+    private Vector2 pointerAt;
+    private bool pointerDown;
+    private int sinceDrawn;
+
+    /// <summary>Movement up to this many window pixels is a slight change.</summary>
+    public const float SlightMovePixels = 3f;
+
+    /// <summary>A slight change is shown once it adds up to a visible one or after this many game frames.</summary>
+    public const int SlightChangeFrames = 4;
+
+    /// <summary>
+    /// Whether to draw <paramref name="frame"/>: something visible changed, or a slight change has waited
+    /// <see cref="SlightChangeFrames"/> game frames (<paramref name="gameFrameRan"/>: one ran since the last call),
+    /// or the pointer moved or pressed. <paramref name="windowScale"/>: window pixels per logical pixel.
+    /// </summary>
+    public bool ShouldDraw(DrawList frame, PointerRouter input, float windowScale, bool gameFrameRan)
+    {
+        if (gameFrameRan) sinceDrawn++;
+        if (input.Position != pointerAt || input.IsDown != pointerDown) return true;
+        return Compare(frame, windowScale > 0 ? SlightMovePixels / windowScale : 0) switch
+        {
+            FrameChange.Visible => true,
+            FrameChange.Slight => sinceDrawn >= SlightChangeFrames,
+            _ => false,
+        };
+    }
 
     /// <summary>A colour channel may change this much (of 1) and still be a slight change.</summary>
     public const float ColourTolerance = 2f / 255f;
@@ -42,9 +70,12 @@ public sealed class LastDrawnFrame
         return change;
     }
 
-    /// <summary>The frame has been drawn: it is what the screen shows from now on.</summary>
-    public void Remember(DrawList frame)
+    /// <summary>The frame has been drawn, with the pointer where it is: it is what the screen shows from now on.</summary>
+    public void Remember(DrawList frame, PointerRouter input)
     {
+        pointerAt = input.Position;
+        pointerDown = input.IsDown;
+        sinceDrawn = 0;
         var now = frame.Commands;
         if (commands.Length < now.Length)
         {

@@ -29,7 +29,7 @@ public sealed class SkiaWorldPictureTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)] // a host that draws no frame draws the one the picture is asked in
-    public void The_world_is_drawn_from_its_svg_art_where_the_frame_puts_it_tinted_and_without_the_interface(bool drawEveryFrame)
+    public async Task The_world_is_drawn_from_its_svg_art_where_the_frame_puts_it_tinted_and_without_the_interface(bool drawEveryFrame)
     {
         using var folder = new TempFolder();
         folder.File("scenes/Photo.json", Scene);
@@ -39,10 +39,11 @@ public sealed class SkiaWorldPictureTests
             ContentRoot = folder.Path, WorldPicture = f => SkiaWorldPicture.Of(f, new PictureCache(null)), DrawEveryFrame = drawEveryFrame,
         });
         host.LoadScene("Photo");
-        RgbaImage? picture = null;
-        host.World.App.Pictures.Request(p => picture = p);
+        Task<RgbaImage?>? asked = null;
+        host.World.App.Pictures.Request(p => asked = p);
         host.Step();
 
+        var picture = await asked!;
         Assert.NotNull(picture);
         Assert.Equal((World.ScreenWidth, World.ScreenHeight), (picture.Width, picture.Height));
         // 108 pixels a unit: the white square spans x 57..273 round the left point, the green one 447..663.

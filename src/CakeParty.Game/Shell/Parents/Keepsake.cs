@@ -33,16 +33,13 @@ public static class Keepsake
             log.Info("keepsake: this host keeps no pictures; no photo taken");
             return;
         }
-        world.App.Pictures.Request(picture =>
+        // Making the picture and encoding a full-screen PNG take longer than a frame: the party goes on meanwhile.
+        world.App.Pictures.Request(picture => saving = picture.ContinueWith(made =>
         {
-            if (picture is null)
-            {
-                log.Info("keepsake: this host makes no picture of the party; no photo saved");
-                return;
-            }
-            // Encoding a full-screen PNG takes longer than a frame: the party goes on meanwhile.
-            saving = Task.Run(() => Save(picture, into, day, cake, log));
-        });
+            if (made.Exception is { } e) log.Warning($"keepsake: no picture of the party ({e.GetBaseException().Message}); no photo saved");
+            else if (made.Result is not { } taken) log.Info("keepsake: this host makes no picture of the party; no photo saved");
+            else Save(taken, into, day, cake, log);
+        }, TaskScheduler.Default));
         world.Scenes.ReadPrefab(FlashPrefab).Instantiate(world, System.Numerics.Vector3.Zero);
     }
 

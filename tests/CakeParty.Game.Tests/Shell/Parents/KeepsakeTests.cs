@@ -104,7 +104,7 @@ public sealed class KeepsakeTests
     }
 
     [Fact]
-    public void The_host_is_asked_for_the_world_without_the_interface()
+    public async Task The_host_is_asked_for_the_world_without_the_interface()
     {
         DrawList? frame = null;
         using var host = new Engine.Hosting.HeadlessHost(new Engine.Hosting.HostOptions
@@ -114,16 +114,18 @@ public sealed class KeepsakeTests
         });
         GameStatics.ResetToProgramStart(host.World);
         host.LoadScene("Main Menu");
-        RgbaImage? taken = null;
+        Task<RgbaImage?>? taken = null;
         host.World.App.Pictures.Request(p => taken = p);
         host.Step();
 
-        Assert.NotNull(taken);
-        var world = frame!.Commands[..frame.WorldCount].ToArray().Select(c => c.Sprite?.Id).ToList();
-        var rest = frame.Commands[frame.WorldCount..].ToArray().Select(c => c.Sprite?.Id).ToList();
+        Assert.NotNull(await taken!);
+        // The picture is made from a copy of the frame's world, off the main thread.
+        Assert.NotSame(host.Frame, frame);
+        var world = frame!.Commands.ToArray().Select(c => c.Sprite?.Id).ToList();
+        Assert.Equal(frame.WorldCount, frame.Count);
         Assert.Contains("shell/menu-background", world);
         Assert.DoesNotContain("shell/button-play", world);
-        Assert.Contains("shell/button-play", rest);
+        Assert.Contains("shell/button-play", host.Frame.Commands[host.Frame.WorldCount..].ToArray().Select(c => c.Sprite?.Id));
         Assert.False(host.World.App.Pictures.Pending);
     }
 }
