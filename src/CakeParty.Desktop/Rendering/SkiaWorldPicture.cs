@@ -17,7 +17,9 @@ public static class SkiaWorldPicture
     {
         ArgumentNullException.ThrowIfNull(frame);
         ArgumentNullException.ThrowIfNull(pictures);
-        var info = new SKImageInfo(World.ScreenWidth, World.ScreenHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        // The background is opaque, so every pixel ends opaque and premultiplied is the same as not: drawn that way,
+        // Skia need not convert each pixel back and forth.
+        var info = new SKImageInfo(World.ScreenWidth, World.ScreenHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
         using var canvas = new SKCanvas(bitmap);
         var bg = frame.Background;
@@ -42,13 +44,17 @@ public static class SkiaWorldPicture
     {
         if (c.Kind == DrawKind.Text || c.Color.A <= 0 || c.Size.X == 0 || c.Size.Y == 0) return;
         using var paint = new SKPaint { IsAntialias = true };
-        paint.ColorFilter = SKColorFilter.CreateColorMatrix(
-        [
-            c.Color.R, 0, 0, 0, 0,
-            0, c.Color.G, 0, 0, 0,
-            0, 0, c.Color.B, 0, 0,
-            0, 0, 0, c.Color.A, 0,
-        ]);
+        // Most sprites are not tinted: a filter that changes nothing would still cost every pixel its sum.
+        if (c.Color != Color.White)
+        {
+            paint.ColorFilter = SKColorFilter.CreateColorMatrix(
+            [
+                c.Color.R, 0, 0, 0, 0,
+                0, c.Color.G, 0, 0, 0,
+                0, 0, c.Color.B, 0, 0,
+                0, 0, 0, c.Color.A, 0,
+            ]);
+        }
         canvas.Save();
         canvas.Translate(c.Position.X, c.Position.Y);
         canvas.RotateDegrees(c.Rotation);

@@ -63,12 +63,18 @@ public sealed class HeadlessHost : IDisposable
             var picture = World.App.Pictures.Pending;
             if (drawEveryFrame || picture) FrameBuilder.Build(World, Frame);
             else FrameBuilder.SkipDrawing(World);
-            if (!picture) continue;
-            // Drawn from a copy of the frame's world off the main thread, as a window reads its own back at once and
-            // leaves the rest to the background: the game goes on meanwhile.
-            var world = Frame.WorldCopy();
-            World.App.Pictures.Fulfil(Task.Run(() => worldPicture(world)));
+            if (picture) FulfilPictures();
         }
+    }
+
+    /// <summary>
+    /// Draws the picture from a copy of the frame's world off the main thread, as a window reads its own back at once
+    /// and leaves the rest to the background: the game goes on meanwhile.
+    /// </summary>
+    private void FulfilPictures()
+    {
+        var world = Frame.WorldCopy();
+        World.App.Pictures.Fulfil(Task.Run(() => worldPicture(world)));
     }
 
     /// <summary>

@@ -29,7 +29,8 @@ public static class PngEncoder
         Chunk(output, "IHDR"u8, header);
 
         using (var data = new DataChunks(output))
-        using (var z = new ZLibStream(data, CompressionLevel.Optimal, leaveOpen: true))
+        // The fastest level: a full-screen photo in a few milliseconds rather than tens, for a somewhat larger file.
+        using (var z = new ZLibStream(data, CompressionLevel.Fastest, leaveOpen: true))
         {
             var row = image.Width * 4;
             for (var y = 0; y < image.Height; y++)

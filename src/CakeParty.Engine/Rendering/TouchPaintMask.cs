@@ -223,19 +223,26 @@ public sealed class TouchPaintMask : Component, ITicking
         var seg = b * cellWorld - wa;
         var lengthSquared = seg.LengthSquared();
         var inner = radius * (1f - SoftEdge);
+        var radiusSquared = radius * radius;
         var changed = false;
         for (var y = y0; y < y1; y++)
         {
             var row = y * GridWidth;
+            // Most of a stroke goes over cream already shown in full: nothing to work out there.
+            ReadOnlySpan<byte> open = cells.AsSpan(row + x0, x1 - x0);
+            var first = open.IndexOfAnyExcept(Full);
+            if (first < 0) continue;
+            var end = x0 + open.LastIndexOfAnyExcept(Full) + 1;
             var py = (y + 0.5f) * cellWorld.Y;
-            for (var x = x0; x < x1; x++)
+            for (var x = x0 + first; x < end; x++)
             {
+                ref var cell = ref cells[row + x];
+                if (cell == 255) continue;
                 var d = new Vector2((x + 0.5f) * cellWorld.X, py) - wa;
                 var t = lengthSquared > 0 ? Math.Clamp(Vector2.Dot(d, seg) / lengthSquared, 0f, 1f) : 0f;
-                var distance = (d - seg * t).Length();
-                if (distance >= radius) continue;
-                var value = Profile(distance, inner, radius);
-                ref var cell = ref cells[row + x];
+                var distanceSquared = (d - seg * t).LengthSquared();
+                if (distanceSquared >= radiusSquared) continue;
+                var value = Profile(MathF.Sqrt(distanceSquared), inner, radius);
                 if (value <= cell) continue;
                 coverageSum += value - cell;
                 cell = value;
@@ -244,6 +251,8 @@ public sealed class TouchPaintMask : Component, ITicking
         }
         if (changed) MarkChanged(x0, y0, x1, y1);
     }
+
+    private const byte Full = 255;
 
     /// <summary>Full inside the inner radius, easing smoothly to nothing at the rim.</summary>
     private static byte Profile(float distance, float inner, float radius)
