@@ -65,38 +65,47 @@ public sealed class SceneReader
     }
 
     // Every use of an art id in the file is counted as it is read; an id whose every use is an interface image of a
-    // known size gets its largest drawn share (SceneDefinition.DrawnShares). Prefabs the scene's code builds (pop-ups)
-    // count as they are, at the scale their own file gives them.
+    // known size or a sprite drawn at its own size, scaled (the party's doll), gets its largest drawn share
+    // (SceneDefinition.DrawnShares). Prefabs the scene's code builds (pop-ups) count as they are, at the scale their
+    // own file gives them.
     private Dictionary<string, float> DrawnShares(List<ObjectDefinition> roots)
     {
         var images = new Dictionary<string, (float Share, int Uses)>(StringComparer.Ordinal);
-        foreach (var root in roots) CollectImageShares(root, Vector2.One, images);
-        foreach (var prefab in prefabs.Values) CollectImageShares(prefab.Root, Vector2.One, images);
+        foreach (var root in roots) CollectShares(root, Vector2.One, images);
+        foreach (var prefab in prefabs.Values) CollectShares(prefab.Root, Vector2.One, images);
         var shares = new Dictionary<string, float>(StringComparer.Ordinal);
         foreach (var (id, (share, uses)) in images)
             if (share < 1f && artUses.GetValueOrDefault(id) == uses) shares[id] = share;
         return shares;
     }
 
-    private static void CollectImageShares(ObjectDefinition o, Vector2 scale, Dictionary<string, (float Share, int Uses)> into)
+    private const float MinSpriteShare = 0.5f;
+
+    private static void CollectShares(ObjectDefinition o, Vector2 scale, Dictionary<string, (float Share, int Uses)> into)
     {
         scale *= new Vector2(MathF.Abs(o.Scale.X), MathF.Abs(o.Scale.Y));
         foreach (var c in o.Components)
         {
-            if (c.Type != typeof(UIImage)) continue;
+            var image = c.Type == typeof(UIImage);
+            if (!image && c.Type != typeof(SpriteRenderer)) continue;
             Sprite? sprite = null;
             var size = UIElement.DefaultSize;
+            var simple = true;
             foreach (var f in c.Fields)
             {
                 if (f.Member.Name == nameof(UIImage.Sprite) && f.Value is ConstantValue { Value: Sprite s }) sprite = s;
-                else if (f.Member.Name == nameof(UIElement.Size) && f.Value is ConstantValue { Value: Vector2 v }) size = v;
+                else if (image && f.Member.Name == nameof(UIElement.Size) && f.Value is ConstantValue { Value: Vector2 v }) size = v;
+                else if (!image && f.Member.Name == nameof(SpriteRenderer.DrawMode)) simple = f.Value is ConstantValue { Value: DrawMode.Simple };
             }
             if (sprite is null || sprite.Size.X <= 0 || sprite.Size.Y <= 0) continue;
-            var drawn = size * scale / (sprite.Size * Camera.UsualPixelsPerUnit);
+            // A sprite is drawn at its own size times its scale; a sliced or tiled one at a size of its own, and one
+            // below half its size most likely grows from there (batter filling a pan), so both are counted whole.
+            var drawn = image ? size * scale / (sprite.Size * Camera.UsualPixelsPerUnit)
+                : simple && MathF.Max(scale.X, scale.Y) >= MinSpriteShare ? scale : Vector2.One;
             ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(into, sprite.Id, out _);
             entry = (MathF.Max(entry.Share, MathF.Max(MathF.Abs(drawn.X), MathF.Abs(drawn.Y))), entry.Uses + 1);
         }
-        foreach (var child in o.Children) CollectImageShares(child, scale, into);
+        foreach (var child in o.Children) CollectShares(child, scale, into);
     }
 
     /// <summary>A prefab, read once per reader; copies are made from it at run time.</summary>

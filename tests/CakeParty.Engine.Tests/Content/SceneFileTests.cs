@@ -175,6 +175,31 @@ public sealed class SceneFileTests
     }
 
     [Fact]
+    public void Sprites_placed_smaller_are_listed_at_their_scale_unless_they_grow_from_next_to_nothing_or_have_a_size_of_their_own()
+    {
+        using var content = new ContentFixture()
+            .Art("ring").Art("star").Art("big").Art("drop")
+            .Prefab("doll", """{ "name": "Doll", "components": [{ "type": "SpriteRenderer", "sprite": "art:ring" }] }""")
+            .Scene("S", """
+                { "objects": [
+                    { "prefab": "prefab:doll", "scale": 0.62 },
+                    { "name": "Party", "scale": 0.8, "children": [
+                        { "name": "Star", "scale": 0.75, "components": [{ "type": "SpriteRenderer", "sprite": "art:star" }] },
+                        { "name": "Bar", "components": [{ "type": "SpriteRenderer", "sprite": "art:big", "drawMode": "sliced", "size": [2, 1] }] }
+                    ] },
+                    { "name": "Filling", "scale": [0.3, 0.1], "components": [{ "type": "SpriteRenderer", "sprite": "art:drop" }] }
+                ] }
+                """);
+        var scene = new SceneReader(new AssetCatalog(content.Root), new TypeRegistry(typeof(SceneFileTests).Assembly)).ReadScene("S");
+
+        // The doll at 0.62 of her size and the star at 0.8 x 0.75; the sliced bar is drawn at a size of its own, and
+        // the drop at a third of its size is about to grow.
+        Assert.Equal(["ring", "star"], scene.DrawnShares.Keys.Order());
+        Assert.Equal(0.62f, scene.DrawnShares["ring"], 3);
+        Assert.Equal(0.6f, scene.DrawnShares["star"], 3);
+    }
+
+    [Fact]
     public void Art_the_game_leaves_out_is_not_prepared_but_the_scene_still_has_it()
     {
         using var content = new ContentFixture().Art("star").Scene("S", """
