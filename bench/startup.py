@@ -188,7 +188,7 @@ def main():
 
     work = tempfile.mkdtemp(prefix="cake-bench-")
     try:
-        game_first, bare_first, menu_mem, bare_mem, textured_mem, sizes = [], [], [], [], [], []
+        game_first, bare_first, textured_first, menu_mem, bare_mem, textured_mem, sizes = [], [], [], [], [], [], []
         for i in range(args.runs):
             folder = Folder(work)
             text, mem, *_ = run([GAME, *WINDOW, "--stats", "--autoplay", "--until", "Main Menu", "--data-dir", folder.data], folder, 60)
@@ -199,10 +199,11 @@ def main():
             text, mem, *_ = run([BARE], Folder(work), 30)
             bare_first.append(first_frame(text)[0])
             bare_mem.append(mem)
-            _, mem, *_ = run([BARE, "--textured"], Folder(work), 30)
+            text, mem, *_ = run([BARE, "--textured"], Folder(work), 30)
+            textured_first.append(first_frame(text)[0])
             textured_mem.append(mem)
             print(f"  start {i + 1:2}: game {game_first[-1]:4} ms {size or '?'} to the menu {menu_mem[-1]:6.1f} MiB   "
-                  f"bare {bare_first[-1]:4} ms {bare_mem[-1]:6.1f} MiB   textured {textured_mem[-1]:6.1f} MiB", flush=True)
+                  f"bare {bare_first[-1]:4} ms {bare_mem[-1]:6.1f} MiB   textured {textured_first[-1]:4} ms {textured_mem[-1]:6.1f} MiB", flush=True)
 
         settle, span = 2.0, 6.0
         seconds = ["--seconds", str(settle + span + 1)]
@@ -261,6 +262,7 @@ def main():
     if full < len(sizes):
         print(f"warning: only {full} of {len(sizes)} first frames were the full {FULL_SIZE[0]} x {FULL_SIZE[1]}: {sizes}")
     ratio_line("first full-size frame", game_first, bare_first, "ms", 1.2)
+    ratio_line("  against the textured window", game_first, textured_first, "ms")
     print("peak resident memory, against the bare window drawing a texture and a line of text (and cleared):")
     ratio_line("  first start to the main menu", menu_mem, textured_mem, "MiB", 1.4)
     if play_mem:
