@@ -1332,7 +1332,8 @@ def style_object(name, parts, origin, active):
     else:
         o = {"name": name, "children": [sprite_object(part.file.rsplit("-", 1)[1], part, origin) for part in parts]}
     if not active:
-        o = {"name": o["name"], "active": False, **{k: v for k, v in o.items() if k != "name"}}
+        # Hidden until chosen, and most are never chosen: each style's art is made when it is first shown.
+        o = {"name": o["name"], "active": False, "artWhenShown": True, **{k: v for k, v in o.items() if k != "name"}}
     return o
 
 
