@@ -6,7 +6,7 @@ namespace CakeParty.Engine.Rendering;
 
 /// <summary>
 /// What the last frame drawn put on screen, so that a host can leave the screen as it is when a new frame's drawing
-/// would show the same picture: the same things in the same order, each with the same art, place, size, turn,
+/// would show the same picture: the same things in the same order, each with the same art (or photo), place, size, turn,
 /// colour, fill, text and revealed mask (what is not visible counts as nothing, however it moves), over the same
 /// background. Anything the drawing list does not hold (art arriving, the window's size) is the host's to watch.
 /// A change is <see cref="FrameChange.Slight"/> when nothing appeared, went or changed its art or text, and nothing
@@ -104,7 +104,7 @@ public sealed class LastDrawnFrame
         if (visible != b.IsVisible) return FrameChange.Visible;
         if (!visible) return FrameChange.None;
         if (a.Kind != b.Kind || !ReferenceEquals(a.Sprite, b.Sprite) || !ReferenceEquals(a.Text, b.Text) ||
-            !ReferenceEquals(a.Mask, b.Mask) || a.Mode != b.Mode || a.FillMode != b.FillMode || Look.Of(a) != bLook)
+            !ReferenceEquals(a.Mask, b.Mask) || !ReferenceEquals(a.Photo, b.Photo) || a.Mode != b.Mode || a.FillMode != b.FillMode || Look.Of(a) != bLook)
             return FrameChange.Visible;
         if (a.Position == b.Position && a.Size == b.Size && a.Pivot == b.Pivot && a.Rotation == b.Rotation &&
             a.Color == b.Color && a.Tile == b.Tile && a.SliceBorder == b.SliceBorder && a.FillAmount == b.FillAmount)

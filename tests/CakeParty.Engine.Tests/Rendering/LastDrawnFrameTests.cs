@@ -27,6 +27,7 @@ public sealed class LastDrawnFrameTests
         public readonly SceneObject Camera, Star, Ghost;
         public readonly TouchPaintMask Mask;
         public readonly TextLabel Text;
+        public readonly UIImage Image = new() { Size = new Vector2(200, 150) };
         public readonly Fade Fade = new();
 
         public Fixture()
@@ -41,6 +42,9 @@ public sealed class LastDrawnFrameTests
             var label = Host.World.CreateObject("prompt", canvas);
             label.Add(Text = new TextLabel { Text = "add flour in bowl", Size = new Vector2(600, 80) });
             Host.World.RunCreation(label);
+            var image = Host.World.CreateObject("thumbnail", canvas);
+            image.Add(Image);
+            Host.World.RunCreation(image);
             Host.Spawn("fader", Fade);
             Host.Step();
             Shown.Remember(Host.Frame, Host.World.Pointer);
@@ -70,6 +74,7 @@ public sealed class LastDrawnFrameTests
     [InlineData("a mask is rubbed", FrameChange.Visible)]
     [InlineData("a text changes", FrameChange.Visible)]
     [InlineData("a text changes colour", FrameChange.Visible)]
+    [InlineData("an image shows a photo", FrameChange.Visible)]
     [InlineData("a fade darkens", FrameChange.Visible)]
     [InlineData("the camera moves", FrameChange.Visible)]
     [InlineData("the background changes", FrameChange.Visible)]
@@ -92,6 +97,7 @@ public sealed class LastDrawnFrameTests
             case "a mask is rubbed": f.Mask.RevealAll(); break;
             case "a text changes": f.Text.Text = "add sugar in bowl"; break;
             case "a text changes colour": f.Text.Color = Color.White; break;
+            case "an image shows a photo": f.Image.Photo = new RgbaImage(2, 2, new byte[16]); break;
             case "a fade darkens": f.Fade.Alpha = 0.5f; break;
             case "the camera moves": f.Camera.Transform.Position = new Vector3(0, 1, -10); break;
             case "the background changes": f.Camera.Get<Camera>()!.Background = Color.Black; break;
