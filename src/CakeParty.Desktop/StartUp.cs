@@ -27,7 +27,7 @@ internal sealed record StartUp(GameLog Log, Settings Settings, bool Muted, Windo
     public static StartUp Begin(DesktopOptions options, GameLog log, Settings settings, int expectedWidth, int expectedHeight)
     {
         var content = options.ContentRoot!;
-        var pictures = new PictureCache(options.PictureFolder, PictureCache.ShippedFolder(content));
+        var pictures = new PictureCache(options.PictureFolder, PictureCache.ShippedFolder(content)) { Warn = m => log.WarnOnce(m, m) };
         var icon = WindowIcon.Begin(pictures, content, log);
         // A game started muted has no use for the sound device until it is unmuted.
         var muted = options.Muted || settings.GetInt(WindowPlacement.MutedKey) == 1;

@@ -58,10 +58,10 @@ public static class GameRun
     {
         try
         {
-            var (made, art) = Desktop.Rendering.PictureCache.StoreAll(new AssetCatalog(contentRoot).ArtFolder, into);
-            if (made == 0 && art > 0)
+            var (made, art, fault) = Desktop.Rendering.PictureCache.StoreAll(new AssetCatalog(contentRoot).ArtFolder, into, error.WriteLine);
+            if (fault is not null)
             {
-                error.WriteLine($"cake-party: --store-pictures {into}: no picture could be written there");
+                error.WriteLine($"cake-party: --store-pictures {into}: {(made == 0 ? "no picture" : $"only {made} of {art} pictures")} could be written there ({fault})");
                 return PicturesNotStored;
             }
             output.WriteLine($"cake-party: {made} pictures in {into}" + (made < art ? $"; {art - made} SVGs could not be read" : ""));
@@ -143,6 +143,7 @@ public static class GameRun
             // Nothing is shown: a frame's drawing is built only for a photo, unless the run measures whole frames.
             DrawEveryFrame = options.Stats,
         });
+        pictures.Warn = host.Log.Warning;
         var run = Prepare(options, host.World, error, out var exit);
         if (run is null) return exit;
         var stats = new FrameStats();

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using SkiaSharp;
+using CakeParty.Engine.Services;
 using Svg.Skia;
 
 namespace CakeParty.Desktop.Rendering;
@@ -12,7 +13,9 @@ namespace CakeParty.Desktop.Rendering;
 /// A picture is stored under a hash of the SVG's bytes and of the drawing libraries' versions, so changed art or
 /// libraries miss and are read afresh. Without a usable folder every picture is read from its SVG. A published game
 /// carries the pictures of all its art, made when it was built (<see cref="StoreAll"/>), in a read-only folder looked
-/// at first, so that even its first start reads no SVG. Thread-safe.
+/// at first, so that even its first start reads no SVG. Each stored picture begins with the key it was stored under
+/// (a file renamed or copied under another picture's name is not taken for that picture), and only regular files are
+/// opened there. Thread-safe.
 /// </summary>
 public sealed class PictureCache
 {
@@ -22,6 +25,10 @@ public sealed class PictureCache
     private readonly string? folder;
     private readonly string? shipped;
     private readonly ConcurrentDictionary<string, string> names = new(StringComparer.Ordinal);
+    private int warnedWrite;
+
+    /// <summary>Told about art whose external references were left out, and once about a picture that could not be kept.</summary>
+    public Action<string>? Warn { get; set; }
 
     /// <param name="folder">Where the pictures are kept (made when first needed), or null for none.</param>
     /// <param name="shipped">Pictures that came with the game, only ever read; null or a missing folder for none.</param>
@@ -49,45 +56,60 @@ public sealed class PictureCache
     /// <summary>The picture drawn by the SVG file; faults in the file come out as <see cref="InvalidDataException"/>.</summary>
     public SKPicture Load(string svgPath)
     {
-        if (folder is null && shipped is null) return SvgRasterizer.ReadSvg(svgPath);
+        if (folder is null && shipped is null) return SvgRasterizer.ReadSvg(svgPath, Warn);
         var name = names.GetOrAdd(svgPath, StoredName);
         if (shipped is not null && TryRead(Path.Combine(shipped, name)) is { } came) return came;
-        if (folder is null) return SvgRasterizer.ReadSvg(svgPath);
+        if (folder is null) return SvgRasterizer.ReadSvg(svgPath, Warn);
         var stored = Path.Combine(folder, name);
         if (TryRead(stored) is { } cached) return cached;
-        var picture = SvgRasterizer.ReadSvg(svgPath);
-        Store(picture, stored);
+        var picture = SvgRasterizer.ReadSvg(svgPath, Warn);
+        // A folder that cannot be written only costs reading the SVG again next time.
+        if (Store(picture, stored) is { } problem && Interlocked.Exchange(ref warnedWrite, 1) == 0)
+            Warn?.Invoke($"pictures: cannot keep pictures in {folder} ({problem}); the art is read from its SVGs");
         return picture;
     }
 
     /// <summary>
     /// Makes the picture of every SVG under <paramref name="artFolder"/> into <paramref name="into"/>, as a published
     /// game carries them. Returns how many were made and how many SVGs there are; an SVG that cannot be read is left
-    /// out (the game reads it, and reports it, when it is used). A folder that cannot be made throws.
+    /// out (the game reads it, and reports it, when it is used). <c>WriteFault</c> is why a picture could not be
+    /// written (the first such fault), null when all that were read were written. A folder that cannot be made throws.
     /// </summary>
-    public static (int Made, int Art) StoreAll(string artFolder, string into)
+    public static (int Made, int Art, string? WriteFault) StoreAll(string artFolder, string into, Action<string>? warn = null)
     {
         Directory.CreateDirectory(into);
         var svgs = Directory.GetFiles(artFolder, "*.svg", SearchOption.AllDirectories);
         var made = 0;
+        string? fault = null;
         Parallel.ForEach(svgs, svg =>
         {
             SKPicture picture;
-            try { picture = SvgRasterizer.ReadSvg(svg); }
+            try { picture = SvgRasterizer.ReadSvg(svg, warn); }
             catch (InvalidDataException) { return; }
-            var stored = Path.Combine(into, StoredName(svg));
-            using (picture) Store(picture, stored);
-            if (File.Exists(stored)) Interlocked.Increment(ref made);
+            using (picture)
+                if (Store(picture, Path.Combine(into, StoredName(svg))) is { } problem) Interlocked.CompareExchange(ref fault, problem, null);
+                else Interlocked.Increment(ref made);
         });
-        return (made, svgs.Length);
+        return (made, svgs.Length, fault);
     }
 
+    /// <summary>The picture stored at that path under its name's key, or null when there is none or something else is there.</summary>
     private static SKPicture? TryRead(string stored)
     {
-        if (!File.Exists(stored)) return null;
+        if (!File.Exists(stored) || PlainFile.NotAPlainFile(stored, MaxStoredBytes) is not null) return null;
         using var data = SKData.Create(stored);
-        return data is null ? null : SKPicture.Deserialize(data);
+        if (data is null) return null;
+        var key = KeyOf(stored);
+        if (data.Size <= key.Length || !data.AsSpan().StartsWith(key)) return null;
+        using var picture = data.Subset((ulong)key.Length, (ulong)(data.Size - key.Length));
+        return SKPicture.Deserialize(picture);
     }
+
+    /// <summary>No picture of the art comes near this.</summary>
+    private const long MaxStoredBytes = 256L << 20;
+
+    /// <summary>What a stored picture begins with: its file name's key, the hash of the SVG it was made from.</summary>
+    private static byte[] KeyOf(string stored) => System.Text.Encoding.ASCII.GetBytes(Path.GetFileNameWithoutExtension(stored) + "\n");
 
     private static readonly byte[] VersionBytes = System.Text.Encoding.UTF8.GetBytes(Versions);
 
@@ -118,27 +140,24 @@ public sealed class PictureCache
         return hash;
     }
 
-    /// <summary>Written beside and renamed into place, so a reader never sees half a picture.</summary>
-    private static void Store(SKPicture picture, string stored)
+    /// <summary>Written beside and renamed into place, so a reader never sees half a picture. Returns why it could not be, or null.</summary>
+    private static string? Store(SKPicture picture, string stored)
     {
-        var partial = $"{stored}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.part";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(stored)!);
-            using (var stream = new SKFileWStream(partial))
+            using var data = picture.Serialize();
+            var key = KeyOf(stored);
+            AtomicFile.Write(stored, stream =>
             {
-                if (!stream.IsValid) return;
-                picture.Serialize(stream);
-            }
-            File.Move(partial, stored, overwrite: true);
+                stream.Write(key);
+                stream.Write(data.AsSpan());
+            });
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A folder that cannot be written only costs reading the SVG again next time.
-        }
-        finally
-        {
-            if (File.Exists(partial)) File.Delete(partial);
+            return e.Message;
         }
     }
 }

@@ -46,11 +46,14 @@ public static class SvgRasterizer
         Draw(picture, bitmap);
     }
 
-    /// <summary>Reads the SVG file into a picture that stands on its own (it outlives the parser).</summary>
-    public static SKPicture ReadSvg(string path)
+    /// <summary>
+    /// Reads the SVG file into a picture that stands on its own (it outlives the parser). References to anything
+    /// outside the file are left out (<see cref="SvgGuard"/>), and <paramref name="report"/> is told so.
+    /// </summary>
+    public static SKPicture ReadSvg(string path, Action<string>? report = null)
     {
         using var svg = new SKSvg();
-        var picture = Load(svg, path);
+        var picture = Load(svg, path, report);
         var bounds = picture.CullRect;
         if (bounds.Width <= 0 || bounds.Height <= 0) throw new InvalidDataException($"{path}: the picture is empty");
         // The parser disposes the picture it made; a copy recorded from it is the caller's.
@@ -72,11 +75,13 @@ public static class SvgRasterizer
     }
 
     /// <summary>Parses the file; whatever is wrong with it comes out as one kind of error that names the file.</summary>
-    private static SKPicture Load(SKSvg svg, string path)
+    private static SKPicture Load(SKSvg svg, string path, Action<string>? report)
     {
+        using var document = SvgGuard.Open(path, out var refused);
+        if (refused is not null) report?.Invoke(refused);
         try
         {
-            return svg.Load(path) ?? throw new InvalidDataException($"{path}: not an SVG picture");
+            return svg.Load(document) ?? throw new InvalidDataException($"{path}: not an SVG picture");
         }
         catch (XmlException e)
         {

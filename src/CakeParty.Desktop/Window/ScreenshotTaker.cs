@@ -1,4 +1,6 @@
 using System.Globalization;
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.Services;
 using Raylib_cs;
 
 namespace CakeParty.Desktop.Window;
@@ -31,6 +33,7 @@ public sealed class ScreenshotTaker
     private double timedShotAt = double.NaN;
     private string? lastPrompt;
     private int number;
+    private int writeFailed;
 
     /// <param name="every">Seconds between the timed shots; null for the moments only.</param>
     public ScreenshotTaker(string folder, Func<string?>? promptText = null, double? every = null)
@@ -97,20 +100,43 @@ public sealed class ScreenshotTaker
     {
         var paths = TakeDueNames(now, clear).Select(name => Path.Combine(folder, name)).ToArray();
         if (paths.Length == 0) return;
-        var image = Raylib.LoadImageFromScreen();
+        var picture = ReadScreen();
         writes.RemoveAll(static t => t.IsCompleted);
         writes.Add(Task.Run(() =>
         {
-            try
-            {
-                foreach (var path in paths)
-                    if (!Raylib.ExportImage(image, path)) Console.Error.WriteLine($"screenshots: cannot write {path}");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            foreach (var path in paths) Write(picture, path);
         }));
+    }
+
+    private static unsafe RgbaImage ReadScreen()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var pixels = new byte[image.Width * image.Height * 4];
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            // The window shows no transparency, whatever the drawing left in the alpha channel.
+            for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+            return new RgbaImage(image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    // A shot that cannot be written (a full disk) leaves no file behind, and is reported once.
+    private void Write(RgbaImage picture, string path)
+    {
+        try
+        {
+            AtomicFile.Write(path, stream => PngEncoder.Write(picture, stream));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (Interlocked.Exchange(ref writeFailed, 1) == 0) Console.Error.WriteLine($"screenshots: cannot write {path} ({e.Message})");
+        }
     }
 
     /// <summary>Waits for the files still being written.</summary>

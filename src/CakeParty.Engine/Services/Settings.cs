@@ -89,12 +89,13 @@ public sealed class Settings
 
     private void Load(string file)
     {
+        SettingsFile.RemoveLeftovers(file);
         if (!File.Exists(file)) return;
         string? problem;
         try
         {
             // Opening a pipe or a device would hang or never end, so only a regular file of a sane size is opened.
-            problem = SettingsFile.NotAPlainFile(file, MaxFileBytes);
+            problem = PlainFile.NotAPlainFile(file, MaxFileBytes);
             if (problem is null)
             {
                 using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);

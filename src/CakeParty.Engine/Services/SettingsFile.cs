@@ -7,21 +7,6 @@ internal static class SettingsFile
 {
     private const int MaxSetAsideAttempts = 1000;
 
-    /// <summary>
-    /// Why <paramref name="path"/> (after its links) cannot be a settings file, or null when it may be opened: it must
-    /// have some content and at most <paramref name="maxBytes"/>. Pipes, devices and the like report no length, so an
-    /// empty length is refused without opening, which also covers a truly empty file (never valid JSON).
-    /// </summary>
-    public static string? NotAPlainFile(string path, long maxBytes)
-    {
-        var info = new FileInfo(path);
-        if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo target) info = target;
-        if (!info.Exists) return "it is a link to nothing readable";
-        if (info.Length == 0) return "it is empty or not a regular file";
-        if (info.Length > maxBytes) return $"it is {info.Length} bytes, more than a settings file can be";
-        return null;
-    }
-
     /// <summary>Parses a JSON object whose values are all 32-bit integers; anything else is a problem.</summary>
     public static Dictionary<string, int>? TryRead(Stream stream, long maxBytes, out string problem)
     {
@@ -71,25 +56,41 @@ internal static class SettingsFile
     }
 
     /// <summary>
-    /// Replaces <paramref name="path"/> as a whole: writes a sibling .tmp file, flushes it to disk, then moves it over.
-    /// Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the folder cannot be written.
+    /// Replaces <paramref name="path"/> as a whole, flushed to disk before it takes the file's place
+    /// (<see cref="AtomicFile"/>). Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the
+    /// folder cannot be written.
     /// </summary>
     public static void WriteAtomically(string path, IReadOnlyDictionary<string, int> values)
     {
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        AtomicFile.Write(path, stream =>
         {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                writer.WriteStartObject();
-                foreach (var key in values.Keys.Order(StringComparer.Ordinal)) writer.WriteNumber(key, values[key]);
-                writer.WriteEndObject();
-            }
-            stream.Flush(flushToDisk: true);
+            using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+            writer.WriteStartObject();
+            foreach (var key in values.Keys.Order(StringComparer.Ordinal)) writer.WriteNumber(key, values[key]);
+            writer.WriteEndObject();
+        }, flushToDisk: true);
+    }
+
+    /// <summary>
+    /// Deletes what writes of <paramref name="path"/> cut short left beside it (temporaries a kill or a crash
+    /// stranded). Only the one game that holds the data folder calls this, so none of them is still being written.
+    /// </summary>
+    public static void RemoveLeftovers(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return;
+        var name = Path.GetFileName(path);
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(folder, name + ".*tmp"))
+                if (leftover.EndsWith(".tmp", StringComparison.Ordinal)) File.Delete(leftover);
         }
-        File.Move(temporary, path, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be tidied cannot be written either; the writes report that.
+        }
     }
 
     /// <summary>

@@ -54,7 +54,7 @@ public sealed class SvgRasterizerTests
         var shipped = Path.Combine(folder.Path, "shipped");
         var kept = Path.Combine(folder.Path, "kept");
 
-        Assert.Equal((1, 2), PictureCache.StoreAll(Path.Combine(folder.Path, "art"), shipped)); // the broken one is left out
+        Assert.Equal((1, 2, (string?)null), PictureCache.StoreAll(Path.Combine(folder.Path, "art"), shipped)); // the broken one is left out
         var pictures = new PictureCache(kept, shipped);
         Assert.True(pictures.IsStored(path));
         using (pictures.Load(path)) { }

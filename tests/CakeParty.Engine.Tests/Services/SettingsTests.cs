@@ -204,6 +204,25 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void A_link_planted_where_a_temporary_file_might_go_is_never_written_through()
+    {
+        using var temp = new TempFolder();
+        var victim = temp.File("victim.txt");
+        File.WriteAllText(victim, "precious");
+        var log = new GameLog(null, echoToStandardError: false);
+        var settings = new Settings(temp.Path, log);
+        File.CreateSymbolicLink(temp.File("settings.json.tmp"), victim);
+
+        settings.SetInt("Level", 4);
+        settings.FinishWriting();
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(temp.File("settings.json")).LinkTarget);
+        Assert.Equal(4, new Settings(temp.Path, log).GetInt("Level"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void A_tmp_file_without_a_settings_file_is_not_loaded()
     {
         using var temp = new TempFolder();

@@ -1,5 +1,6 @@
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
+using CakeParty.Engine.Services;
 
 namespace CakeParty.Game.Shell.Parents;
 
@@ -45,38 +46,25 @@ public static class Keepsake
 
     private static void Save(RgbaImage picture, string into, DateOnly day, Cake cake, Engine.Services.GameLog log)
     {
-        string? path = null;
         try
         {
             Directory.CreateDirectory(into);
-            var named = KeepsakeFolder.FreePath(into, day, cake);
-            // Written under another name and renamed when whole: the folder never shows half a photo.
-            path = named + ".part";
-            using (var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write))
+            // Written under a fresh name and renamed when whole: the folder never shows half a photo, a full disk
+            // leaves no broken one, and a name taken meanwhile is not overwritten: the next free one is used.
+            for (var attempt = 0; attempt < MaxNameAttempts; attempt++)
             {
-                PngEncoder.Write(picture, file);
-                file.Flush(flushToDisk: true);
+                var named = KeepsakeFolder.FreePath(into, day, cake);
+                if (!AtomicFile.WriteUnlessTaken(named, stream => PngEncoder.Write(picture, stream), flushToDisk: true)) continue;
+                log.Info($"keepsake: saved {named}");
+                return;
             }
-            File.Move(path, named);
-            path = null;
-            log.Info($"keepsake: saved {named}");
+            log.Warning($"keepsake: no photo saved in {into} (no free name)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"keepsake: no photo saved in {into} ({e.Message})");
-            // A full disk can leave half a file: a broken picture is worse than none.
-            if (path is not null) TryDelete(path);
         }
     }
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
+    private const int MaxNameAttempts = 10;
 }

@@ -10,12 +10,15 @@ public static class KeepsakeFolder
     /// <summary>The user's pictures folder as the system has it, or null when it has none (no photos are saved).</summary>
     public static string? UserPictures() => UserFolders.ForThisMachine().Pictures;
 
-    /// <summary>"2026-12-24 lemon cake.png", or with " 2", " 3" ... when a photo of that day and cake is there already.</summary>
+    /// <summary>
+    /// "2026-12-24 lemon cake.png", or with " 2", " 3" ... when a photo of that day and cake (or anything else by
+    /// that name, a folder included) is there already.
+    /// </summary>
     public static string FreePath(string folder, DateOnly day, Cake cake)
     {
         var stem = $"{day:yyyy-MM-dd} {cake.ToString().ToLowerInvariant()} cake";
         var path = Path.Combine(folder, stem + ".png");
-        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem} {n}.png");
+        for (var n = 2; Path.Exists(path); n++) path = Path.Combine(folder, $"{stem} {n}.png");
         return path;
     }
 

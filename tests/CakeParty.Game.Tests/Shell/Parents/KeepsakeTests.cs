@@ -50,6 +50,13 @@ public sealed class KeepsakeTests
         Assert.True(File.Exists(Path.Combine(folder, "2026-12-24 lemon cake 2.png"))); // the first one is kept
         Assert.Equal(["2026-12-24 lemon cake 2.png", "2026-12-24 lemon cake.png"], KeepsakeFolder.Photos(folder).Order(StringComparer.Ordinal));
 
+        Directory.CreateDirectory(Path.Combine(folder, "2026-12-24 lemon cake 3.png")); // a folder by the next name
+        Keepsake.Take(host.World, Cake.Lemon);
+        host.Step();
+        await Keepsake.saving!;
+        Assert.Equal((FlatPicture.Width, FlatPicture.Height), PngSize(Path.Combine(folder, "2026-12-24 lemon cake 4.png")));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+
         host.StepSeconds(1f);
         Assert.Null(host.Find("Keepsake Flash"));
     }
