@@ -137,14 +137,17 @@ public static class CommandLine
             DataDir.Validators.Add(r =>
             {
                 if (r.GetValue(DataDir) is { } dir && string.IsNullOrWhiteSpace(dir)) r.AddError("--data-dir needs a folder name");
+                else if (NotUtf8(r.GetValue(DataDir))) r.AddError(NotUtf8Message("--data-dir"));
             });
             Screenshots.Validators.Add(r =>
             {
                 if (r.GetValue(Screenshots) is { } dir && string.IsNullOrWhiteSpace(dir)) r.AddError("--screenshots needs a folder name");
+                else if (NotUtf8(r.GetValue(Screenshots))) r.AddError(NotUtf8Message("--screenshots"));
             });
             StorePictures.Validators.Add(r =>
             {
                 if (r.GetValue(StorePictures) is { } dir && string.IsNullOrWhiteSpace(dir)) r.AddError("--store-pictures needs a folder name");
+                else if (NotUtf8(r.GetValue(StorePictures))) r.AddError(NotUtf8Message("--store-pictures"));
             });
             root.Validators.Add(r =>
             {
@@ -213,6 +216,12 @@ public static class CommandLine
         result.AddError($"{option} {text}: give a number of seconds more than 0 and at most {MaxSeconds}");
         return null;
     }
+
+    // The runtime reads arguments as UTF-8 and puts U+FFFD where bytes are not: such a name is another folder's.
+    private static bool NotUtf8(string? path) => path is not null && path.Contains('\uFFFD', StringComparison.Ordinal);
+
+    private static string NotUtf8Message(string option) =>
+        $"{option}: the folder name is not valid UTF-8 (or holds U+FFFD); give it in UTF-8 or choose another folder";
 
     private static string Token(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
 

@@ -36,10 +36,16 @@ public static class GameHooks
         if (Cakes.TryParse(name, out var cake)) Cakes.Choose(cake);
     }
 
+    /// <summary>The cake made when none was picked: by the built-in player, or in a run opened on a kitchen scene.</summary>
+    public static string DefaultCake { get; } = nameof(Cake.Chocolate).ToLowerInvariant();
+
+    /// <summary>Whether the scene shows the chosen cake's things (the kitchen and the party), so a cake must be chosen.</summary>
+    public static bool NeedsCake(string scene) => KitchenAndPartyScenes.MusicOf(LoadingScene.NumberOf(scene)) is not null;
+
     /// <summary>The built-in player for this world, or null where the game has none.</summary>
     public static IAutoplay? CreateAutoplay(World world, AutoplayRequest request)
     {
-        var cake = request.Cake is { } name && Cakes.TryParse(name, out var picked) ? picked : Cake.Chocolate;
+        var cake = Cakes.TryParse(request.Cake ?? DefaultCake, out var picked) ? picked : Cake.Chocolate;
         return new Player(new AutoPlayer(world, cake, request.Games, request.Until, tapsOnly: request.TapsOnly));
     }
 

@@ -190,14 +190,21 @@ public static class GameRun
             exitCode = CommandLine.UsageError;
             return null;
         }
-        if (options.Scene is not null && options.Cake is { } cake) GameHooks.ChooseCake(cake);
+        var cake = options.Cake;
+        if (options.Scene is { } opened && cake is null && GameHooks.NeedsCake(opened))
+        {
+            // A kitchen or party scene shows the chosen cake's things, and nothing is chosen on the way there.
+            cake = GameHooks.DefaultCake;
+            error.WriteLine($"cake-party: --scene {opened}: no --cake given; making the {cake} cake");
+        }
+        if (options.Scene is not null && cake is not null) GameHooks.ChooseCake(cake);
         IAutoplay? player = null;
         if (options.Autoplay)
         {
             // Headless the player needs an end of its own: one whole game unless told otherwise. In a window it
             // plays on as a demo until the window is closed.
             var games = options.Games ?? (options.Headless ? 1 : int.MaxValue);
-            player = GameHooks.CreateAutoplay(world, new AutoplayRequest(options.Cake, games, options.Until, options.AutoplayTaps));
+            player = GameHooks.CreateAutoplay(world, new AutoplayRequest(cake, games, options.Until, options.AutoplayTaps));
             if (player is null)
             {
                 error.WriteLine("cake-party: --autoplay: the built-in player is not available in this version of the game");

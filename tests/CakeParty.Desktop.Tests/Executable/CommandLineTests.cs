@@ -45,6 +45,8 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--headless needs an end")]
     [InlineData("--speed 2", "--speed")]
     [InlineData("--store-pictures x --mute", "--store-pictures runs alone")]
+    [InlineData("--data-dir caf\uFFFD --seconds 1", "--data-dir: the folder name is not valid UTF-8")] // as the runtime reads the bytes "caf\xe9"
+    [InlineData("--screenshots \uFFFD", "--screenshots: the folder name is not valid UTF-8")]
     public void A_bad_option_says_what_is_wrong_shows_the_usage_and_exits_with_2(string args, string message)
     {
         var (o, exit, _, error) = Parse(args.Split(' '));

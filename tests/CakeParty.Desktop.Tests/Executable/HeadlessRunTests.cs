@@ -51,6 +51,17 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void A_run_opened_on_a_kitchen_scene_without_a_cake_makes_the_chocolate_one_and_says_so()
+    {
+        var (exit, output, error) = Run(new RunOptions { Headless = true, Autoplay = true, Scene = "Pouring", Until = "Baking" });
+
+        Assert.True(exit == 0, error);
+        Assert.Contains("cake-party: --scene Pouring: no --cake given; making the chocolate cake", error);
+        Assert.Contains("scene: Baking", output);
+        Assert.True(Game.Shell.LevelSelection.chocolate);
+    }
+
+    [Fact]
     public void The_run_ends_as_soon_as_the_scene_to_stop_at_starts()
     {
         var (exit, output, _) = Run(new RunOptions { Headless = true, Autoplay = true, Until = GameHooks.FirstScene });
