@@ -22,8 +22,10 @@ public sealed class DataFolderLock : IDisposable
     private DataFolderLock(FileStream? stream) => this.stream = stream;
 
     /// <summary>
-    /// Takes the folder's lock, or returns null when another game holds it. A folder that cannot be made or written
-    /// gives an empty lock: that game keeps its settings in memory and cannot harm another's.
+    /// Takes the folder's lock, or returns null when another game holds it. The lock file every run leaves behind is
+    /// locked again as it is, written or only read (a read-only folder or disk); only a lock a live process holds
+    /// means another game. A folder where no lock can be had at all gives an empty lock: that game keeps its settings
+    /// in memory and cannot harm another's.
     /// </summary>
     public static DataFolderLock? TryTake(string folder)
     {
@@ -36,23 +38,27 @@ public sealed class DataFolderLock : IDisposable
             return new DataFolderLock(null);
         }
         var path = Path.Combine(folder, FileName);
-        try
+        foreach (var (mode, access) in new[] { (FileMode.OpenOrCreate, FileAccess.ReadWrite), (FileMode.Open, FileAccess.Read) })
         {
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            try
+            {
+                return new DataFolderLock(new FileStream(path, mode, access, FileShare.None));
+            }
+            catch (IOException e) when (HeldByAnother(e))
+            {
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Not writable here: try the file as it is.
+            }
         }
-        catch (UnauthorizedAccessException)
-        {
-            return new DataFolderLock(null);
-        }
-        catch (IOException) when (File.Exists(path))
-        {
-            return null;
-        }
-        catch (IOException)
-        {
-            return new DataFolderLock(null);
-        }
+        return new DataFolderLock(null);
     }
+
+    /// <summary>The error of a file locked by another process (the system's "would block", or a sharing violation).</summary>
+    private static bool HeldByAnother(IOException e) =>
+        e.HResult == (OperatingSystem.IsWindows() ? unchecked((int)0x80070020) : OperatingSystem.IsLinux() ? 11 : 35);
 
     public void Dispose() => stream?.Dispose();
 }

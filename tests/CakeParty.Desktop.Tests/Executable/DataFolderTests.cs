@@ -41,4 +41,29 @@ public sealed class DataFolderTests
         first.Dispose();
         Assert.Equal(0, GameRun.Run(new RunOptions { Headless = true, Seconds = 0.1, DataDir = data.Path }, output, error));
     }
+
+    /// <summary>Every run leaves its lock file behind; on a read-only disk it can only be read, and still locked.</summary>
+    [Fact]
+    public async Task An_old_lock_file_on_a_read_only_disk_is_no_other_game()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/unshare") || Environment.UserName != "root") return;
+        using var data = new TempFolder();
+        using (DataFolderLock.TryTake(data.Path)) { }
+        Assert.True(File.Exists(Path.Combine(data.Path, DataFolderLock.FileName)));
+        var start = new ProcessStartInfo("/usr/bin/unshare")
+        {
+            ArgumentList =
+            {
+                "--mount", "sh", "-c",
+                "mount --bind \"$1\" \"$1\" && mount -o remount,ro,bind \"$1\" && " +
+                "exec dotnet \"$2\" --headless --seconds 0.5 --data-dir \"$1\"",
+                "sh", data.Path, typeof(GameRun).Assembly.Location,
+            },
+        };
+
+        var run = await ChildProcess.Run(start, TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.StartsWith("scene: ", run.Output, StringComparison.Ordinal);
+    }
 }
