@@ -37,6 +37,7 @@ public static class GameRun
             return NoContent;
         }
         if (options.StorePictures is { } into) return StorePictures(options.ContentRoot, into, output, error);
+        using var signals = new QuitSignals();
         var data = options.DataDir ?? DataFolder.Default();
         if (data is null) error.WriteLine($"cake-party: {Engine.Services.UserFolders.ForThisMachine().Problem}: settings are kept in memory for this run (--data-dir names a folder for them)");
         using var dataLock = data is null ? null : DataFolderLock.TryTake(data);
@@ -48,7 +49,7 @@ public static class GameRun
                 Desktop.Window.MessageWindow.Show(DesktopOptions.Title, "Cake Party is already open.\nPlease use that game, or close it first.", 4f);
             return AlreadyRunning;
         }
-        return options.Headless ? RunHeadless(options, data, output, error) : RunWindowed(options, data, output, error);
+        return options.Headless ? RunHeadless(options, data, signals, output, error) : RunWindowed(options, data, signals, output, error);
     }
 
     /// <summary>Exit code when the pictures could not be written where asked.</summary>
@@ -74,7 +75,7 @@ public static class GameRun
         }
     }
 
-    private static int RunWindowed(RunOptions options, string? data, TextWriter output, TextWriter error)
+    private static int RunWindowed(RunOptions options, string? data, QuitSignals signals, TextWriter output, TextWriter error)
     {
         var screenshots = options.Screenshots;
         if (screenshots is not null && FolderProblem(screenshots) is { } folderProblem)
@@ -115,7 +116,7 @@ public static class GameRun
                 $"start-up: first scene on screen {SinceProcessStart().TotalMilliseconds:0} ms after the process started, in a window of {host.WindowSize.Width} x {host.WindowSize.Height}"));
         var census = Census(options, world, run, out var firstGame);
         run.Start(output);
-        while (!run.Done && host.RunFrame()) { }
+        while (!run.Done && !signals.Received && host.RunFrame()) { }
         GameHooks.FinishWriting();
         if (options.Stats)
         {
@@ -126,7 +127,7 @@ public static class GameRun
         return run.ExitCode(error);
     }
 
-    private static int RunHeadless(RunOptions options, string? data, TextWriter output, TextWriter error)
+    private static int RunHeadless(RunOptions options, string? data, QuitSignals signals, TextWriter output, TextWriter error)
     {
         // Only the pictures the game carries: a headless run keeps nothing in the user's folders.
         var pictures = new Desktop.Rendering.PictureCache(null, Desktop.Rendering.PictureCache.ShippedFolder(options.ContentRoot!));
@@ -150,7 +151,7 @@ public static class GameRun
         host.World.Scenes.SceneStarted += stats.BeginScene;
         var census = Census(options, host.World, run, out var firstGame);
         run.Start(output);
-        while (!run.Done && !host.World.QuitRequested)
+        while (!run.Done && !host.World.QuitRequested && !signals.Received)
         {
             var start = Stopwatch.GetTimestamp();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
