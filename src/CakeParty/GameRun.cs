@@ -116,7 +116,16 @@ public static class GameRun
                 $"start-up: first scene on screen {SinceProcessStart().TotalMilliseconds:0} ms after the process started, in a window of {host.WindowSize.Width} x {host.WindowSize.Height}"));
         var census = Census(options, world, run, out var firstGame);
         run.Start(output);
-        while (!run.Done && !signals.Received && host.RunFrame()) { }
+        try
+        {
+            while (!run.Done && !signals.Received && host.RunFrame()) { }
+        }
+        catch (InvalidDataException e)
+        {
+            // Content the window cannot do without (its font) is damaged: one line, and the game ends.
+            error.WriteLine($"cake-party: {e.Message}");
+            return ContentFault;
+        }
         GameHooks.FinishWriting();
         if (options.Stats)
         {

@@ -1,4 +1,5 @@
 using CakeParty.Desktop.Rendering;
+using CakeParty.Engine.Services;
 using Raylib_cs;
 
 namespace CakeParty.Desktop.Text;
@@ -78,8 +79,9 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
     {
         if (loading is null) return;
         if (!loading.IsCompleted && (!wait || regular.Font.Texture.Id != 0)) return;
-        var (r, b) = loading.GetAwaiter().GetResult();
+        var done = loading;
         loading = null;
+        var (r, b) = done.GetAwaiter().GetResult();
         // Atlases of an earlier size that never went up are replaced.
         waitingRegular.Free();
         waitingBold.Free();
@@ -158,13 +160,13 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
 
         public static FaceData Rasterize(string path, int size)
         {
-            var file = File.ReadAllBytes(path);
+            var file = ReadFile(path);
             var codepoints = Codepoints();
             GlyphInfo* glyphs;
             fixed (byte* data = file)
             fixed (int* cps = codepoints)
                 glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
-            if (glyphs == null) throw new InvalidDataException($"cannot read the font {path}");
+            if (glyphs == null) throw new InvalidDataException($"{path}: not a font that can be read");
             Rectangle* recs;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
             // Each glyph's own bitmap is in the atlas now; only its metrics are read from here on.
@@ -179,6 +181,25 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
             Raylib.UnloadImage(atlas);
             return new FaceData { Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Size = size, Atlas = chain };
         }
+
+        /// <summary>The font file's bytes; a file that is missing, unreadable or no regular file is a fault naming it.</summary>
+        private static byte[] ReadFile(string path)
+        {
+            try
+            {
+                if (!File.Exists(path)) throw new InvalidDataException($"{path}: the font is missing");
+                if (PlainFile.NotAPlainFile(path, MaxFontBytes) is { } problem) throw new InvalidDataException($"{path}: {problem}");
+                var bytes = File.ReadAllBytes(path);
+                if (FontHeader.Problem(bytes) is { } damage) throw new InvalidDataException($"{path}: {damage}");
+                return bytes;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new InvalidDataException($"{path}: cannot read the font ({e.Message})", e);
+            }
+        }
+
+        private const long MaxFontBytes = 64L << 20;
 
         /// <summary>
         /// Raylib's atlas is white with coverage in alpha; premultiplied, the colour channel must carry the

@@ -128,6 +128,27 @@ public sealed class SceneManager
         return prefab;
     }
 
+    /// <summary>
+    /// <see cref="ReadPrefab"/> for what the game adds on its own at run time: a faulty or missing prefab is one error
+    /// line (the first time it is asked for) and null, and the game goes on without it.
+    /// </summary>
+    public Prefab? TryReadPrefab(string id)
+    {
+        if (faultyPrefabs.Contains(id)) return null;
+        try
+        {
+            return ReadPrefab(id);
+        }
+        catch (ContentException e)
+        {
+            faultyPrefabs.Add(id);
+            world.Log.Error($"prefab \"{id}\" cannot be used: {e.Message}");
+            return null;
+        }
+    }
+
+    private readonly HashSet<string> faultyPrefabs = new(StringComparer.Ordinal);
+
     internal void ApplyFinishedLoad()
     {
         if (pending is null) return;

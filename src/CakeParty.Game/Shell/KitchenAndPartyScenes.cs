@@ -54,5 +54,5 @@ public static class KitchenAndPartyScenes
         return false;
     }
 
-    private static void Add(World world, string prefab) => world.Scenes.ReadPrefab(prefab).Instantiate(world, Vector3.Zero);
+    private static void Add(World world, string prefab) => world.Scenes.TryReadPrefab(prefab)?.Instantiate(world, Vector3.Zero);
 }

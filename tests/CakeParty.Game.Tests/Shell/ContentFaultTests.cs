@@ -45,6 +45,28 @@ public sealed class ContentFaultTests
         Assert.DoesNotContain(host.Log.Lines, l => l.Contains("   at ", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("missing", "content/prefabs/back-prompt.json is missing")]
+    [InlineData("broken", "back-prompt.json:\\d+: ")]
+    public void A_damaged_prefab_the_game_adds_itself_is_one_error_line_and_the_scene_plays_on(string damage, string error)
+    {
+        using var content = new DamagedContent();
+        var prefab = Path.Combine(content.Root, "prefabs", KitchenAndPartyScenes.BackPrompt + ".json");
+        if (damage == "missing") File.Delete(prefab);
+        else File.WriteAllText(prefab, "{ \"objects\": [");
+        using var host = new HeadlessHost(new HostOptions { ContentRoot = content.Root, GameAssemblies = [typeof(LoadingScene).Assembly] });
+        GameStatics.ResetToProgramStart(host.World);
+
+        LoadingScene.LoadScene(3);
+        Assert.True(host.RunUntilScene("Pouring", 10f));
+        LoadingScene.LoadScene(4);
+        Assert.True(host.RunUntilScene("Baking", 10f));
+
+        var line = Assert.Single(host.Log.Lines, l => l.StartsWith("error: ", StringComparison.Ordinal));
+        Assert.Matches(error, line);
+        Assert.Null(host.Find("Back Prompt"));
+    }
+
     /// <summary>A copy of the content folder (audio and fonts shared, not copied) that a test may damage.</summary>
     private sealed class DamagedContent : IDisposable
     {

@@ -41,7 +41,7 @@ public static class Keepsake
             else if (made.Result is not { } taken) log.Info("keepsake: this host makes no picture of the party; no photo saved");
             else Save(taken, into, day, cake, log);
         }, TaskScheduler.Default));
-        world.Scenes.ReadPrefab(FlashPrefab).Instantiate(world, System.Numerics.Vector3.Zero);
+        world.Scenes.TryReadPrefab(FlashPrefab)?.Instantiate(world, System.Numerics.Vector3.Zero);
     }
 
     private static void Save(RgbaImage picture, string into, DateOnly day, Cake cake, Engine.Services.GameLog log)
