@@ -51,6 +51,9 @@ public sealed class Carrying
 
     public bool IsLifted => State == CarryState.Lifted;
 
+    /// <summary>Lifted or being placed: where the item is now is not its rest, and a press must not take it for one.</summary>
+    public bool IsAwayFromRest => State is CarryState.Lifted or CarryState.Placing;
+
     private World World => item.World;
 
     /// <summary>The press on the item: a drag may follow, or a tap.</summary>

@@ -43,12 +43,12 @@ public class Drag : Behaviour, ICarried
     // The press works whether or not the item may still be dragged: receivers rely on the layers it sets.
     public override void OnPointerDown()
     {
-        var wasLifted = IsLifted;
-        carrying!.Press();
+        var away = carrying!.IsAwayFromRest;
+        carrying.Press();
         var pointer = World.Pointer.Position;
         offset = Transform.Position - World.MainCamera!.ScreenToWorldPoint(new Vector3(pointer, 0));
         check = false;
-        if (!wasLifted) objectInitialPosition = Transform.Position;
+        if (!away) objectInitialPosition = Transform.Position;
         foreach (var sprite in selectedItemsSpriteChilds) sprite.SortingLayer = SortingLayers.DragLayer;
         if (IsEgg) Object.Require<SpriteRenderer>().Sprite = egg;
         GameSound.Effect(static s => s.Drag);

@@ -208,6 +208,35 @@ public sealed class TapToPlaceTests
         Assert.Equal(SortingLayers.Default, flour.Require<SpriteRenderer>().SortingLayer);
     }
 
+    [Theory]
+    [InlineData("Ingredients", "flour")]
+    [InlineData("Pouring", "bowl")]
+    public void A_press_while_the_item_is_being_placed_keeps_its_rest_where_the_scene_put_it(string scene, string item)
+    {
+        using var host = Open(scene, null);
+        var o = host.Require(item);
+        var rest = o.Position;
+        // Frames too short for a fixed step: the placing waits for its contact while the finger comes down on it.
+        void Touch(Vector2 at)
+        {
+            host.World.Pointer.Set(at, true);
+            host.World.Frame(0.001f);
+            host.World.Pointer.Set(at, false);
+            host.World.Frame(0.001f);
+        }
+        host.Tap(o);
+        Touch(new Vector2(100, 700)); // onto nothing that takes it: it waits there a step or two, then goes home
+        Assert.NotEqual(rest, o.Position);
+
+        Touch(ScreenPoints.Of(o)); // caught while it waits: lifted again, at its rest
+        Assert.Equal(rest, o.Position);
+        host.Tap(o);
+        host.StepSeconds(0.3f);
+
+        Assert.Equal(rest, o.Position);
+        Assert.All(Sprites(o), s => Assert.Equal(SortingLayers.Default, s.SortingLayer));
+    }
+
     public static TheoryData<bool> Moved() => new() { false, true };
 
     [Theory]

@@ -69,11 +69,11 @@ public class BowlPouring : Behaviour, ICarried
 
     public override void OnPointerDown()
     {
-        var wasLifted = carrying.IsLifted;
+        var away = carrying.IsAwayFromRest;
         carrying.Press();
         offset = Transform.Position - PointerInWorld(0f);
         GameSound.Effect(static s => s.button);
-        if (!wasLifted) objectInitialPosition = Transform.Position;
+        if (!away) objectInitialPosition = Transform.Position;
         foreach (var r in selectedItemsSpriteChilds) r.SortingLayer = SortingLayers.DragLayer;
     }
 
