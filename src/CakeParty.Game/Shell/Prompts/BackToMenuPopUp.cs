@@ -48,6 +48,8 @@ public class BackToMenuPopUp : Behaviour, IBackKeyDialog
     public void Ask()
     {
         if (leaving || IsOpen) return;
+        // The question covers the game: a finger still down lets go of what it held, which goes home.
+        World.Pointer.Cancel();
         timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
         paused = true;

@@ -56,6 +56,29 @@ public sealed class BackToMenuTests
     }
 
     [Fact]
+    public void A_finger_that_keeps_dragging_while_the_question_is_up_moves_nothing_and_the_item_goes_home()
+    {
+        using var host = Opened("Ingredients");
+        var flour = host.Require("flour");
+        var rest = flour.Position;
+        var from = ScreenPoints.Of(flour);
+        host.Press(from);
+        host.Move(from + new Vector2(-40, -60));
+
+        host.HoldBack();
+        host.ReleaseBack();
+        for (var i = 1; i <= 20; i++) host.Move(from + new Vector2(-40 - 10 * i, -60 - 10 * i));
+
+        Assert.True(Panel(host).ActiveSelf);
+        Assert.Equal(rest, flour.Position);
+        Assert.Equal(SortingLayers.Default, flour.Require<SpriteRenderer>().SortingLayer);
+        host.Release();
+        Answer(host, "No");
+        host.StepSeconds(1f);
+        Assert.Equal(rest, flour.Position);
+    }
+
+    [Fact]
     public void No_lets_a_pour_paused_half_way_finish_with_its_sound_and_leaves_the_bowl_free()
     {
         using var pouring = new PouringScene(Cake.Lemon);
