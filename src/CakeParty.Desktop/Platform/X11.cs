@@ -12,6 +12,7 @@ internal static unsafe partial class X11
     private const string XInput = "libXi.so.6";
 
     public const int GenericEvent = 35;
+    public const int MappingNotify = 34;
     public const int XIAllMasterDevices = 1;
     public const int XIRawButtonPress = 15;
     public const int XIRawButtonRelease = 16;
@@ -97,6 +98,9 @@ internal static unsafe partial class X11
 
     [LibraryImport(Xlib)]
     public static partial nint XSetIOErrorHandler(delegate* unmanaged<nint, int> handler);
+
+    [LibraryImport(Xlib)]
+    public static partial int XGetPointerMapping(nint display, byte* map, int count);
 
     [LibraryImport(XInput)]
     public static partial int XIQueryVersion(nint display, ref int major, ref int minor);

@@ -9,11 +9,14 @@ namespace CakeParty.Desktop.Window;
 /// fall between two frames never shows there; the server's raw events keep each one. They are the server's, not the
 /// window's: where the pointer was is asked of the server, and whether that was over the window is for the caller.
 /// A touch may come twice, as itself and as the button press the server makes of it: the caller passes on a press
-/// only while up and a release only while down.
+/// only while up and a release only while down. Raw events name the physical button, before the server's pointer
+/// mapping: the one that acts as the left button is looked up there (a left-handed mouse swaps it with the right),
+/// and again whenever the mapping changes.
 /// </summary>
 internal sealed unsafe class X11ButtonEvents : IDisposable
 {
     private const int LeftButton = 1;
+    private const int MaxButtons = 256;
 
     private const int NoTouch = -1;
 
@@ -21,12 +24,21 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     private readonly nuint root;
     private readonly int opcode;
     private int touch = NoTouch;
+    private int primary;
 
     private X11ButtonEvents(nint display, nuint root, int opcode)
     {
         this.display = display;
         this.root = root;
         this.opcode = opcode;
+        primary = ReadPrimaryButton(display);
+    }
+
+    private static int ReadPrimaryButton(nint display)
+    {
+        var map = stackalloc byte[MaxButtons];
+        var count = X11.XGetPointerMapping(display, map, MaxButtons);
+        return PointerMapping.PrimaryButton(new ReadOnlySpan<byte>(map, Math.Clamp(count, 0, MaxButtons)));
     }
 
     /// <summary>The reader, or null where there is no X server that reports raw button events (another platform, Wayland).</summary>
@@ -68,7 +80,7 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     }
 
     /// <summary>
-    /// The changes of the left button since the last call, oldest first, each with where the pointer is now on the
+    /// The changes of the button that acts as the left one since the last call, oldest first, each with where the pointer is now on the
     /// screen (in screen pixels): a tap does not move. Returns how many were written; more than fit are dropped, and
     /// none are kept while the pointer is on another screen.
     /// </summary>
@@ -82,6 +94,7 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
             X11.Event e;
             X11.XNextEvent(display, &e);
             var cookie = (X11.GenericEventCookie*)&e;
+            if (cookie->Type == X11.MappingNotify) primary = ReadPrimaryButton(display);
             if (cookie->Type != X11.GenericEvent || cookie->Extension != opcode || X11.XGetEventData(display, cookie) == 0) continue;
             var change = Change(cookie->EvType, ((X11.RawEvent*)cookie->Data)->Detail);
             if (change is { } down && count < downs.Length) downs[count++] = down;
@@ -99,7 +112,7 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     {
         switch (type)
         {
-            case X11.XIRawButtonPress or X11.XIRawButtonRelease when detail == LeftButton:
+            case X11.XIRawButtonPress or X11.XIRawButtonRelease when detail == primary:
                 return type == X11.XIRawButtonPress;
             case X11.XIRawTouchBegin when touch == NoTouch:
                 touch = detail;
