@@ -13,8 +13,10 @@ namespace CakeParty.Game.Tests.Reliability;
 
 /// <summary>
 /// A seeded random player hammers every scene for every cake: presses, drags along random paths (some cut off as
-/// when the window loses the pointer), releases, quick taps within one frame, the back key and pauses, mostly on
-/// things that can be touched. After each episode the scene is left to
+/// when the window loses the pointer, some held on through the back prompt), releases, quick taps within one frame,
+/// presses on an item while it is being placed or moving, the back key and pauses, mostly on things that can be
+/// touched. After every event no free item at rest may sit anywhere but where the scene put it (its depth is the
+/// scene's: a rest taken from a carried item's place is ten units deeper). After each episode the scene is left to
 /// settle and checked, then the built-in player must still get from a fresh start of the scene to the next one.
 /// MONKEY_EVENTS sets the events per scene and cake (a few thousand by default); MONKEY_SEED replays one episode.
 /// Each scene's row plays in a process of its own, all of them at once.
@@ -71,10 +73,16 @@ public sealed class MonkeyTests
         Cakes.Choose(cake);
         LoadingScene.SceneNumber = number;
         host.LoadScene(scene);
+        var depths = SceneDepths(world);
 
-        for (var k = 0; k < EventsPerEpisode; k++) Act(host, random);
+        for (var k = 0; k < EventsPerEpisode; k++)
+        {
+            Act(host, random);
+            CheckRests(world, depths);
+        }
         Settle(host);
         CheckAtRest(world);
+        CheckRests(world, depths);
 
         // The built-in player starts the scene afresh, as the loading screen does, and must get to the next one.
         Cakes.Choose(cake);
@@ -99,9 +107,12 @@ public sealed class MonkeyTests
     private static void Act(HeadlessHost host, Random random)
     {
         var roll = random.Next(100);
-        if (roll < 20) host.Tap(Point(host, random));
-        else if (roll < 30) QuickTap(host, Point(host, random));
-        else if (roll < 65) Drag(host, random);
+        if (roll < 17) host.Tap(Point(host, random));
+        else if (roll < 25) QuickTap(host, Point(host, random));
+        else if (roll < 55) Drag(host, random);
+        else if (roll < 60) PressWhilePlacing(host, random);
+        else if (roll < 63) PressWhileMoving(host, random);
+        else if (roll < 65) DragThroughBackPrompt(host, random);
         else if (roll < 70) host.PressBack();
         else if (roll < 80)
         {
@@ -132,6 +143,95 @@ public sealed class MonkeyTests
             host.Step();
         }
         host.Release();
+    }
+
+    /// <summary>
+    /// A carried item tapped, then put somewhere with a tap or let go near where it was, and pressed again within the
+    /// frames it takes to be placed.
+    /// </summary>
+    private static void PressWhilePlacing(HeadlessHost host, Random random)
+    {
+        var items = Carried(host.World);
+        if (items.Count == 0) { host.Step(); return; }
+        var item = items[random.Next(items.Count)];
+        var at = ScreenPoints.Of(item);
+        if (random.Next(2) == 0)
+        {
+            host.Tap(at);
+            host.Tap(Point(host, random));
+        }
+        else
+        {
+            host.Drag(at, at + new Vector2(random.Next(-150, 151), random.Next(-150, 151)), 0.6f);
+        }
+        host.Step(random.Next(0, 3));
+        if (item.IsDestroyed || !item.ActiveInHierarchy) return;
+        var again = ScreenPoints.Of(item);
+        if (random.Next(2) == 0) QuickTap(host, again);
+        else host.Drag(again, Point(host, random), random.Next(1, 30) / 60f);
+    }
+
+    /// <summary>A press on something that a tween may be moving (a press just let go, an item on its way back or in).</summary>
+    private static void PressWhileMoving(HeadlessHost host, Random random)
+    {
+        host.Tap(Point(host, random));
+        for (var k = random.Next(1, 4); k > 0; k--)
+        {
+            host.Step(random.Next(0, 4));
+            host.Tap(Point(host, random));
+        }
+    }
+
+    /// <summary>A drag whose finger stays down while the back key opens the prompt, and goes on moving under it.</summary>
+    private static void DragThroughBackPrompt(HeadlessHost host, Random random)
+    {
+        var from = Point(host, random);
+        host.Press(from);
+        var to = Point(host, random);
+        var steps = random.Next(4, 30);
+        var backAt = random.Next(1, steps);
+        for (var s = 1; s <= steps; s++)
+        {
+            if (s == backAt) host.PressBack();
+            host.Move(Vector2.Lerp(from, to, (float)s / steps));
+        }
+        host.Release();
+        if (random.Next(2) == 0) host.PressBack(); // and close the question again, or leave it up
+    }
+
+    private static List<SceneObject> Carried(World world)
+    {
+        var found = new List<SceneObject>();
+        foreach (var o in Touchable(world))
+            if (o.Get<Drag>() is { dragEnable: true } || o.Get<Game.Scenes.Pouring.BowlPouring>() is { dragEnable: true }) found.Add(o);
+        return found;
+    }
+
+    /// <summary>The depth of every carried item as the scene starts: a free item at rest is always at it.</summary>
+    private static Dictionary<SceneObject, float> SceneDepths(World world)
+    {
+        var depths = new Dictionary<SceneObject, float>();
+        foreach (var root in world.Roots) CollectDepths(root, depths);
+        return depths;
+    }
+
+    private static void CollectDepths(SceneObject o, Dictionary<SceneObject, float> depths)
+    {
+        if (o.Get<Drag>() is not null || o.Get<Game.Scenes.Pouring.BowlPouring>() is not null) depths[o] = o.Transform.Position.Z;
+        for (var i = 0; i < o.ChildCount; i++) CollectDepths(o.GetChild(i), depths);
+    }
+
+    /// <summary>Every free item at rest is where the scene put it: never at a place it was carried to.</summary>
+    private static void CheckRests(World world, Dictionary<SceneObject, float> depths)
+    {
+        foreach (var (o, z) in depths)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy || world.Pointer.IsDown) continue;
+            var resting = o.Get<Drag>() is { } d ? d.dragEnable && d.CarryState == CarryState.Resting
+                : o.Get<Game.Scenes.Pouring.BowlPouring>() is { } b && b.dragEnable && b.CarryState == CarryState.Resting;
+            Assert.True(!resting || o.Transform.Position.Z == z,
+                $"{o.Name} rests at {o.Transform.Position}, not where the scene put it (depth {z})");
+        }
     }
 
     /// <summary>A press and its release within one frame, as a quick little finger does.</summary>

@@ -53,6 +53,8 @@ public class BowlPouring : Behaviour, ICarried
     private Carrying carrying = null!;
     private LiftGlow glow = null!;
 
+    public CarryState CarryState => carrying?.State ?? CarryState.Resting;
+
     public override void Start()
     {
         text!.Text = Prompt;
