@@ -344,7 +344,8 @@ public sealed class ArtCache : IDisposable
             // A picture Skia cannot draw must not take the game down; it is left out and reported once.
             chain?.Dispose();
             broken[sprite.Index] = 1;
-            log.WarnOnce("art:" + sprite.Id, $"cannot draw {sprite}: {e.Message}");
+            // Art found unreadable with its scene was reported then.
+            if (!sprite.Unreadable) log.WarnOnce("art:" + sprite.Id, $"cannot draw {sprite}: {e.Message}");
             return null;
         }
     }

@@ -81,14 +81,51 @@ public sealed partial class AssetCatalog
     /// </summary>
     internal JsonTree PrefabJson(string path, string shown) => prefabFiles.GetOrAdd(path, static (p, name) => JsonTree.ReadFile(p, name), shown);
 
+    /// <summary>No art file comes near this.</summary>
+    private const long MaxArtBytes = 64L << 20;
+
     public Sprite GetSprite(string id) => sprites.GetOrAdd(id, LoadSprite);
 
     public AudioClip GetClip(string id) => clips.GetOrAdd(id, LoadClip);
+
+    /// <summary>
+    /// A stand-in for art whose file cannot be read: a unit square that draws nothing, so the scene shows the rest.
+    /// <paramref name="fault"/>, the first time for this art, waits in <see cref="TakeFaults"/> to be reported.
+    /// </summary>
+    public Sprite UnreadableSprite(string id, string fault)
+    {
+        // Scenes are read in parallel: only the reader that puts the stand-in in place reports the fault.
+        lock (gate)
+        {
+            if (sprites.TryGetValue(id, out var known)) return known;
+            var s = new Sprite(id, ArtPath(id), spriteList.Count, Vector2.One, new Vector2(0.5f), unreadable: true);
+            if (!sprites.TryAdd(id, s)) return sprites[id];
+            spriteList.Add(s);
+            faults.Add(fault);
+            return s;
+        }
+    }
+
+    private readonly List<string> faults = new();
+
+    /// <summary>The faults found since the last call (art that cannot be read), one line each, each said once.</summary>
+    public IReadOnlyList<string> TakeFaults()
+    {
+        lock (gate)
+        {
+            if (faults.Count == 0) return [];
+            var taken = faults.ToArray();
+            faults.Clear();
+            return taken;
+        }
+    }
 
     private Sprite LoadSprite(string id)
     {
         var path = ArtPath(id);
         if (!File.Exists(path)) throw new FileNotFoundException($"no art '{id}' (looked for {path})");
+        // A pipe or a device would never give its bytes: opening it would hold the scene's loading for ever.
+        if (Services.PlainFile.NotAPlainFile(path, MaxArtBytes) is { } problem) throw new InvalidDataException($"{path}: {problem}");
         // Opened once: the opening lines give the size and pivot, then the whole file is checked for well-formed XML
         // (unless a picture drawn from these very bytes is kept: it was read whole when the picture was made).
         // Unbuffered: the header is read into a buffer of its own and the XML reader has one too.

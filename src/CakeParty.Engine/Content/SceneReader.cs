@@ -28,6 +28,7 @@ public sealed class SceneReader
     private int whenShownDepth;
     private readonly List<string> expanding = new();
 
+
     public SceneReader(AssetCatalog assets, TypeRegistry types)
     {
         this.assets = assets;
@@ -127,9 +128,10 @@ public sealed class SceneReader
         if (whenShownDepth == 0) art.Add(id);
         CollectionsMarshal.GetValueRefOrAddDefault(artUses, id, out _)++;
         try { return assets.GetSprite(id); }
-        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or System.Xml.XmlException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException or System.Xml.XmlException)
         {
-            throw at.Error(json, $"art \"{id}\" cannot be read: {e.Message}");
+            // A picture is no part of how the scene works: it is left out, and the rest is shown.
+            return assets.UnreadableSprite(id, at.Error(json, $"art \"{id}\" cannot be read: {e.Message}").Message);
         }
     }
 

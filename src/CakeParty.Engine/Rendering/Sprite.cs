@@ -8,8 +8,9 @@ namespace CakeParty.Engine.Rendering;
 /// </summary>
 public sealed class Sprite
 {
-    internal Sprite(string id, string path, int index, Vector2 size, Vector2 pivot)
+    internal Sprite(string id, string path, int index, Vector2 size, Vector2 pivot, bool unreadable = false)
     {
+        Unreadable = unreadable;
         Id = id;
         Path = path;
         Index = index;
@@ -22,6 +23,9 @@ public sealed class Sprite
     public int Index { get; }
     public Vector2 Size { get; }
     public Vector2 Pivot { get; }
+
+    /// <summary>Its file could not be read when the scene was: it draws nothing, and that was reported then.</summary>
+    public bool Unreadable { get; }
 
     public override string ToString() => "art:" + Id;
 }

@@ -124,6 +124,7 @@ public sealed class SceneManager
     {
         if (prefabs.TryGetValue(id, out var known)) return known;
         var prefab = new SceneReader(world.Assets, types).ReadPrefab(id);
+        foreach (var fault in world.Assets.TakeFaults()) world.Log.Error(fault);
         prefabs[id] = prefab;
         return prefab;
     }
@@ -168,6 +169,8 @@ public sealed class SceneManager
             LoadFailed?.Invoke(name, e.Message);
             return;
         }
+        // What the scene is shown in spite of (art that cannot be read) is said as it comes on screen.
+        foreach (var fault in world.Assets.TakeFaults()) world.Log.Error(fault);
         world.DestroySceneObjects();
         ActiveSceneName = name;
         SceneBuilder.Build(world, scene.Roots, null);

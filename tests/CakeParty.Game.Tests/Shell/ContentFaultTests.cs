@@ -16,7 +16,6 @@ public sealed class ContentFaultTests
     public static TheoryData<string, string> Faults => new()
     {
         // the fault made in "Pouring" (scene 3), and what its one error line must say
-        { "garbage picture", "Pouring.json:\\d+: Background: .*art \"kitchen/background\" cannot be read" },
         { "unknown sorting layer", "Pouring.json:\\d+: bowl/batter chocolate: .*unknown sorting layer \"Top\"" },
         { "required reference left out", "Pouring.json:\\d+: bowl: BowlPouring.text must be set" },
         { "children in another order", "Pouring.json:\\d+: bowl: BowlPouring needs a child 12 \\(counting from 0\\); \"bowl\" has 6" },
@@ -43,6 +42,30 @@ public sealed class ContentFaultTests
         var line = Assert.Single(errors);
         Assert.Matches(error, line);
         Assert.DoesNotContain(host.Log.Lines, l => l.Contains("   at ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("a pipe")]
+    public void Art_that_cannot_be_read_is_one_error_line_and_the_scene_shows_the_rest(string damage)
+    {
+        using var content = new DamagedContent();
+        var art = Path.Combine(content.Root, "art", "kitchen", "background.svg");
+        File.Delete(art);
+        if (damage == "garbage") File.WriteAllText(art, "<svg width=\"100\" height=\"100\"><g><path d=");
+        else using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [art])) mkfifo.WaitForExit();
+        using var host = new HeadlessHost(new HostOptions { ContentRoot = content.Root, GameAssemblies = [typeof(LoadingScene).Assembly] });
+        GameStatics.ResetToProgramStart(host.World);
+
+        LoadingScene.LoadScene(3);
+        Assert.True(host.RunUntilScene("Pouring", 10f), $"{damage}: the scene did not start");
+        LoadingScene.LoadScene(3);
+        Assert.True(host.RunUntilScene("Pouring", 10f));
+
+        var line = Assert.Single(host.Log.Lines, l => l.StartsWith("error: ", StringComparison.Ordinal));
+        // Named with the first scene read that uses it (the next scene is read ahead).
+        Assert.Matches("content/scenes/\\w+.json:\\d+: Background: .*art \"kitchen/background\" cannot be read", line);
+        Assert.NotNull(host.Find("bowl"));
     }
 
     [Theory]
