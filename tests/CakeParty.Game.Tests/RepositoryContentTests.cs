@@ -52,5 +52,6 @@ public sealed class RepositoryContentTests
         var assets = new AssetCatalog(AssetCatalog.LocateContent());
         var reader = new SceneReader(assets, new TypeRegistry(typeof(LoadingScene).Assembly));
         reader.ReadPrefab(prefab);
+        Assert.Empty(assets.TakeFaults()); // art that cannot be read is shown as nothing, and reported
     }
 }
