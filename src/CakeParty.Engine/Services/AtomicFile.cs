@@ -17,15 +17,9 @@ public static class AtomicFile
     /// </summary>
     public static void Write(string path, Action<Stream> write, bool flushToDisk = false)
     {
-        ArgumentNullException.ThrowIfNull(write);
-        var (stream, temporary) = CreateSibling(path);
+        var temporary = WriteSibling(path, write, flushToDisk);
         try
         {
-            using (stream)
-            {
-                write(stream);
-                stream.Flush(flushToDisk);
-            }
             File.Move(temporary, path, overwrite: true);
         }
         catch
@@ -38,15 +32,9 @@ public static class AtomicFile
     /// <summary>Like <see cref="Write"/>, but never replaces a file already at <paramref name="path"/>: false when one is there.</summary>
     public static bool WriteUnlessTaken(string path, Action<Stream> write, bool flushToDisk = false)
     {
-        ArgumentNullException.ThrowIfNull(write);
-        var (stream, temporary) = CreateSibling(path);
+        var temporary = WriteSibling(path, write, flushToDisk);
         try
         {
-            using (stream)
-            {
-                write(stream);
-                stream.Flush(flushToDisk);
-            }
             // The move fails rather than replace a name taken meanwhile.
             if (Path.Exists(path)) return false;
             File.Move(temporary, path, overwrite: false);
@@ -59,6 +47,27 @@ public static class AtomicFile
         finally
         {
             TryDelete(temporary);
+        }
+    }
+
+    /// <summary>The content written whole into a fresh sibling of <paramref name="path"/>, whose name it returns; nothing is left when that fails.</summary>
+    private static string WriteSibling(string path, Action<Stream> write, bool flushToDisk)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        var (stream, temporary) = CreateSibling(path);
+        try
+        {
+            using (stream)
+            {
+                write(stream);
+                stream.Flush(flushToDisk);
+            }
+            return temporary;
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
         }
     }
 

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace CakeParty.Desktop.Tests.Executable;
 
 [Collection(Serial.Name)]
@@ -46,20 +44,13 @@ public sealed class DataFolderTests
     [Fact]
     public async Task An_old_lock_file_on_a_read_only_disk_is_no_other_game()
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/unshare") || Environment.UserName != "root") return;
+        if (!PrivateMount.Possible) return;
         using var data = new TempFolder();
         using (DataFolderLock.TryTake(data.Path)) { }
         Assert.True(File.Exists(Path.Combine(data.Path, DataFolderLock.FileName)));
-        var start = new ProcessStartInfo("/usr/bin/unshare")
-        {
-            ArgumentList =
-            {
-                "--mount", "sh", "-c",
-                "mount --bind \"$1\" \"$1\" && mount -o remount,ro,bind \"$1\" && " +
-                "exec dotnet \"$2\" --headless --seconds 0.5 --data-dir \"$1\"",
-                "sh", data.Path, typeof(GameRun).Assembly.Location,
-            },
-        };
+        var start = PrivateMount.Script(
+            "mount --bind \"$1\" \"$1\" && mount -o remount,ro,bind \"$1\" && HOME=\"$3\" exec dotnet \"$2\" --headless --seconds 0.5 --data-dir \"$1\"",
+            data.Path, Path.GetTempPath());
 
         var run = await ChildProcess.Run(start, TimeSpan.FromSeconds(60));
 

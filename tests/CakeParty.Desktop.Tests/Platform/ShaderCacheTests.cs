@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using CakeParty.Desktop.Tests.Executable;
 
 namespace CakeParty.Desktop.Tests.Platform;
@@ -10,21 +9,13 @@ public sealed class ShaderCacheTests
     [Fact]
     public async Task A_full_cache_folder_does_not_bring_the_window_down()
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/unshare") || !File.Exists("/usr/bin/xvfb-run") || Environment.UserName != "root") return;
+        if (!PrivateMount.Possible || !File.Exists("/usr/bin/xvfb-run")) return;
         using var folder = new TempFolder();
         var cache = Path.Combine(folder.Path, "cache");
         Directory.CreateDirectory(cache);
-        var start = new ProcessStartInfo("/usr/bin/unshare")
-        {
-            ArgumentList =
-            {
-                "--mount", "sh", "-c",
-                "mount -t tmpfs -o size=1m tmpfs \"$1\" && head -c 1048576 /dev/zero > \"$1/fill\"; " +
-                "XDG_CACHE_HOME=\"$1\" HOME=\"$3\" xvfb-run -a -s '-screen 0 1280x1200x24' dotnet \"$2\" --data-dir \"$3\" --mute --autoplay --until 'Main Menu'; " +
-                "code=$?; ls \"$1\"; exit $code",
-                "sh", cache, typeof(GameRun).Assembly.Location, folder.Path,
-            },
-        };
+        var start = PrivateMount.Script(
+            "mount -t tmpfs -o size=1m tmpfs \"$1\" && head -c 1048576 /dev/zero > \"$1/fill\"; " +
+            PrivateMount.GameInWindow + " --until 'Main Menu'; code=$?; ls \"$1\"; exit $code", cache, folder.Path);
 
         var run = await ChildProcess.Run(start, TimeSpan.FromSeconds(90));
 

@@ -57,21 +57,13 @@ public sealed class PictureCacheTests
     [Fact]
     public async Task Storing_pictures_on_a_disk_that_fills_up_exits_1_and_leaves_no_empty_or_partial_file()
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/unshare") || Environment.UserName != "root") return;
+        if (!PrivateMount.Possible) return;
         using var folder = new TempFolder();
         var into = Path.Combine(folder.Path, "pictures");
         Directory.CreateDirectory(into);
-        var game = typeof(GameRun).Assembly.Location;
-        var start = new ProcessStartInfo("/usr/bin/unshare")
-        {
-            ArgumentList =
-            {
-                "--mount", "sh", "-c",
-                "mount -t tmpfs -o size=256k tmpfs \"$1\" && dotnet \"$2\" --store-pictures \"$1\"; code=$?; " +
-                "echo \"files $(ls \"$1\" | wc -l) empty $(find \"$1\" -type f -size -1 | wc -l) partial $(ls \"$1\" | grep -vc '\\.skp$')\"; exit $code",
-                "sh", into, game,
-            },
-        };
+        var start = PrivateMount.Script(
+            "mount -t tmpfs -o size=256k tmpfs \"$1\" && dotnet \"$2\" --store-pictures \"$1\"; code=$?; " +
+            PrivateMount.CountFiles(".skp") + "; exit $code", into, folder.Path);
 
         var run = await ChildProcess.Run(start, TimeSpan.FromSeconds(120));
 
