@@ -151,7 +151,8 @@ public sealed class MonkeyTests
     /// </summary>
     private static void PressWhilePlacing(HeadlessHost host, Random random)
     {
-        var items = Carried(host.World);
+        // Only what a finger can reach: items waiting out of the picture to slide in are left alone.
+        var items = Carried(host.World).Where(o => OnScreen(host.World, o)).ToList();
         if (items.Count == 0) { host.Step(); return; }
         var item = items[random.Next(items.Count)];
         var at = ScreenPoints.Of(item);
@@ -162,10 +163,10 @@ public sealed class MonkeyTests
         }
         else
         {
-            host.Drag(at, at + new Vector2(random.Next(-150, 151), random.Next(-150, 151)), 0.6f);
+            host.Drag(at, OnTheScreen(at + new Vector2(random.Next(-150, 151), random.Next(-150, 151))), 0.6f);
         }
         host.Step(random.Next(0, 3));
-        if (item.IsDestroyed || !item.ActiveInHierarchy) return;
+        if (item.IsDestroyed || !item.ActiveInHierarchy || !OnScreen(host.World, item)) return;
         var again = ScreenPoints.Of(item);
         if (random.Next(2) == 0) QuickTap(host, again);
         else host.Drag(again, Point(host, random), random.Next(1, 30) / 60f);
@@ -253,8 +254,7 @@ public sealed class MonkeyTests
                 var o = touchable[random.Next(touchable.Count)];
                 try
                 {
-                    var p = ScreenPoints.Of(o) + new Vector2(random.Next(-30, 31), random.Next(-30, 31));
-                    return Vector2.Clamp(p, Vector2.Zero, new Vector2(World.ScreenWidth - 1, World.ScreenHeight - 1));
+                    return OnTheScreen(ScreenPoints.Of(o) + new Vector2(random.Next(-30, 31), random.Next(-30, 31)));
                 }
                 catch (InvalidOperationException)
                 {
@@ -264,6 +264,8 @@ public sealed class MonkeyTests
         }
         return new Vector2(random.Next(World.ScreenWidth), random.Next(World.ScreenHeight));
     }
+
+    private static Vector2 OnTheScreen(Vector2 p) => Vector2.Clamp(p, Vector2.Zero, new Vector2(World.ScreenWidth - 1, World.ScreenHeight - 1));
 
     private static List<SceneObject> Touchable(World world)
     {
