@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace CakeParty.Desktop.Tests.Executable;
 
 [Collection(Serial.Name)]
