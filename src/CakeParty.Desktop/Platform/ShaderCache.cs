@@ -40,12 +40,19 @@ public static partial class ShaderCache
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
     }
 
-    /// <summary>The folder can be made and written, with room to spare.</summary>
+    /// <summary>
+    /// The folder (or, where it is not there yet, the nearest folder above it that is) can be written, with room to
+    /// spare. Nothing is made: a probe file comes and goes.
+    /// </summary>
     public static bool CanTakeCache(string folder)
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            while (!Directory.Exists(folder))
+            {
+                if (Path.GetDirectoryName(folder) is not { Length: > 0 } above) return false;
+                folder = above;
+            }
             var probe = Path.Combine(folder, $".cake-party-{Guid.NewGuid():N}.probe");
             try
             {
