@@ -325,6 +325,12 @@ public sealed class ArtCache : IDisposable
 
     private MipChain? RasterNow(Sprite sprite, float ppu, bool mipmaps)
     {
+        // Found unreadable with its scene (and reported then): its file is not opened again, whatever it is.
+        if (sprite.Unreadable)
+        {
+            broken[sprite.Index] = 1;
+            return null;
+        }
         MipChain? chain = null;
         try
         {
@@ -344,8 +350,7 @@ public sealed class ArtCache : IDisposable
             // A picture Skia cannot draw must not take the game down; it is left out and reported once.
             chain?.Dispose();
             broken[sprite.Index] = 1;
-            // Art found unreadable with its scene was reported then.
-            if (!sprite.Unreadable) log.WarnOnce("art:" + sprite.Id, $"cannot draw {sprite}: {e.Message}");
+            log.WarnOnce("art:" + sprite.Id, $"cannot draw {sprite}: {e.Message}");
             return null;
         }
     }
