@@ -15,11 +15,20 @@ public static class PngDecoder
 
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
+    /// <summary>No picture the game reads comes near this.</summary>
+    private const long MaxFileBytes = 256L << 20;
+
     /// <summary>The picture in <paramref name="path"/>, or null with <paramref name="problem"/> saying why not.</summary>
     public static RgbaImage? Read(string path, out string? problem)
     {
         try
         {
+            // A pipe or a device by a picture's name would never give its bytes, and the reader would wait for ever.
+            if (Services.PlainFile.NotAPlainFile(path, MaxFileBytes) is { } notAFile)
+            {
+                problem = notAFile;
+                return null;
+            }
             using var file = new FileStream(path, new FileStreamOptions { Mode = FileMode.Open, Access = FileAccess.Read, Options = FileOptions.SequentialScan });
             return Read(file, out problem);
         }

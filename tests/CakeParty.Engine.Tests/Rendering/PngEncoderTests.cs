@@ -80,4 +80,20 @@ public sealed class PngEncoderTests
         }
         return list;
     }
+
+    [Fact]
+    public async Task A_pipe_by_a_picture_s_name_is_refused_without_waiting_for_a_writer()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var temp = new Services.TempFolder();
+        var path = temp.File("photo.png");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) await mkfifo.WaitForExitAsync();
+
+        var read = Task.Run(() => (PngDecoder.Read(path, out var problem), problem));
+
+        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))));
+        var (picture, why) = await read;
+        Assert.Null(picture);
+        Assert.Equal("it is empty or not a regular file", why);
+    }
 }

@@ -99,19 +99,14 @@ public sealed class Thumbnails
 
     private static void Keep(RgbaImage small, string path, GameLog log)
     {
-        // Written under a name of this writer's own, created new (never through a link), and renamed when whole.
-        var part = $"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.part";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var file = new FileStream(part, FileMode.CreateNew, FileAccess.Write))
-                PngEncoder.Write(small, file);
-            File.Move(part, path, overwrite: true);
+            AtomicFile.Write(path, file => PngEncoder.Write(small, file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.WarnOnce("book-cache", $"cake book: thumbnails are not kept in {Path.GetDirectoryName(path)} ({e.Message})");
-            try { File.Delete(part); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
         }
     }
 }
