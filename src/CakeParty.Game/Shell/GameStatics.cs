@@ -16,6 +16,7 @@ public static class GameStatics
     {
         GameWorld.Current = world;
         KitchenAndPartyScenes.Attach(world);
+        PlayTime.PlayTimeKeeper.Attach(world);
         LoadingScene.SceneNumber = LoadingScene.MainMenu;
         ScreenFader.instance = null;
         LevelSelection.chocolate = LevelSelection.coffee = LevelSelection.rainbow = false;

@@ -36,7 +36,6 @@ public static class KitchenAndPartyScenes
 
     private static void OnSceneStarted(string name)
     {
-        PlayTime.PlayTimeKeeper.EnsureIn(GameWorld.Current);
         LoadingScene.PlaceBanner(name);
         if (MusicOf(LoadingScene.NumberOf(name)) is not { } music) return;
         var world = GameWorld.Current;

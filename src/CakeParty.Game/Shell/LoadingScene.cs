@@ -92,7 +92,7 @@ public class LoadingScene : Behaviour
         if (SceneNumber == ResumeRecord.LastCakeScene && !ResumeRecord.IsCakeScene(sceneNumber))
             new ResumeRecord(GameWorld.Current.Settings).Clear();
         // Today's play time used up: the step in hand is done, and the goodbye page comes instead of the next one.
-        if (PlayTime.PlayTimeKeeper.keeper?.Get<PlayTime.PlayTimeKeeper>() is { IsUsedUp: true }) sceneNumber = Goodbye;
+        if (PlayTime.PlayTimeKeeper.TimeIsUp()) sceneNumber = Goodbye;
         SceneNumber = sceneNumber;
         GameWorld.Current.Scenes.LoadAsync(SceneName);
     }

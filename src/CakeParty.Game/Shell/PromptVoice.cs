@@ -80,12 +80,7 @@ public class PromptVoice : Behaviour
     private AudioClip? ClipFor(string text)
     {
         if (clips.TryGetValue(text, out var known)) return known;
-        var id = VoiceClips.IdOf(text);
-        AudioClip? clip = null;
-        if (World.Assets.HasAudio(id)) clip = World.Assets.GetClip(id);
-        else Log.WarnOnce("voice:" + id, $"no voice clip for the prompt \"{text}\" (content/audio/{id}.wav; see tools/voice)");
-        clips[text] = clip;
-        return clip;
+        return clips[text] = VoiceClips.ClipOf(World, text);
     }
 
     private void LowerMusic()

@@ -45,6 +45,7 @@ public sealed class CakeBook : Behaviour
     private int pageIndex;
     private BookPhoto? shown;
     private Task<RgbaImage?>? fullPicture;
+    private Action<BookPhoto>? leaveOut;
     private Vector2 pressedAt;
     private bool wasDown;
 
@@ -60,6 +61,7 @@ public sealed class CakeBook : Behaviour
     {
         timesOpened++;
         thumbnails = new Thumbnails(World.App.CacheFolder, Log);
+        leaveOut = LeaveOut;
         photos = BookShelf.Photos(Keepsake.SaveFolder(World));
         bigView!.SetActive(false);
         ShowPage(0);
@@ -68,7 +70,7 @@ public sealed class CakeBook : Behaviour
 
     public override void Update()
     {
-        if (thumbnails!.Collect(LeaveOut) > 0) ShowPage(pageIndex);
+        if (thumbnails!.Collect(leaveOut!) > 0) ShowPage(pageIndex);
         if (fullPicture is { IsCompleted: true } done)
         {
             if (shown is not null && done.Result is { } picture) bigPhoto!.Photo = picture;
@@ -121,8 +123,8 @@ public sealed class CakeBook : Behaviour
 
     private void Back()
     {
-        if (parentalGate!.IsOpen) parentalGate.Cancel();
-        else if (bigView!.ActiveSelf) CloseBig();
+        if (BackKey.AnswerTopmost(World)) return;
+        if (bigView!.ActiveSelf) CloseBig();
         else home();
     }
 

@@ -32,13 +32,6 @@ public static class DailyPlayTime
 
     public static void SetLimit(Settings settings, int minutes) => settings.SetInt(LimitKey, Choices.Contains(minutes) ? minutes : 0);
 
-    /// <summary>The next choice after the one set, round to off again (the parent corner's button).</summary>
-    public static int NextChoice(Settings settings)
-    {
-        var i = Array.IndexOf(Choices.ToArray(), Limit(settings));
-        return Choices[(i + 1) % Choices.Count];
-    }
-
     /// <summary>Seconds played on the day counted, which is <paramref name="today"/> or, with a clock set back, a later one.</summary>
     public static int Used(Settings settings, DateOnly today) => IsNewDay(settings, today) ? 0 : Math.Max(0, settings.GetInt(UsedKey));
 
@@ -68,14 +61,12 @@ public static class DailyPlayTime
         settings.SetInt(ExtraKey, Math.Max(0, settings.GetInt(ExtraKey)) + MoreMinutes);
     }
 
-    private static int DayNumber(DateOnly day) => day.DayNumber;
-
-    private static bool IsNewDay(Settings settings, DateOnly today) => DayNumber(today) > settings.GetInt(DayKey);
+    private static bool IsNewDay(Settings settings, DateOnly today) => today.DayNumber > settings.GetInt(DayKey);
 
     private static void StartDay(Settings settings, DateOnly today)
     {
         if (!IsNewDay(settings, today)) return;
-        settings.SetInt(DayKey, DayNumber(today));
+        settings.SetInt(DayKey, today.DayNumber);
         settings.SetInt(UsedKey, 0);
         settings.SetInt(ExtraKey, 0);
     }

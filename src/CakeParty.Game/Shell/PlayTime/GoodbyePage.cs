@@ -24,7 +24,8 @@ public sealed class GoodbyePage : Behaviour
     public override void Update()
     {
         if (!DailyPlayTime.IsUsedUp(Settings, World.App.Today) && !parentalGate!.IsOpen) BackToMenu();
-        if (World.Keys.BackPressed && parentalGate!.IsOpen) parentalGate.Cancel();
+        // The back key only closes the grown-ups' question: the page itself has no way back.
+        if (World.Keys.BackPressed) BackKey.AnswerTopmost(World);
     }
 
     /// <summary>"More time": a grown-up's answer gives <see cref="DailyPlayTime.MoreMinutes"/> more minutes today.</summary>

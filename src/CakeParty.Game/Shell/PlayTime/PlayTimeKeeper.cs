@@ -29,13 +29,23 @@ public sealed class PlayTimeKeeper : Behaviour
     private bool warned;
     private float noteLeft;
 
-    /// <summary>Adds the keeper to the world when it has none (each scene start asks).</summary>
-    internal static void EnsureIn(World world)
+    /// <summary>Follows the world's scene starts (once, however often the game is reset on it): the first one makes the keeper.</summary>
+    internal static void Attach(World world)
+    {
+        world.Scenes.SceneStarted -= OnSceneStarted;
+        world.Scenes.SceneStarted += OnSceneStarted;
+    }
+
+    private static void OnSceneStarted(string scene)
     {
         if (keeper is { IsDestroyed: false }) return;
+        var world = GameWorld.Current;
         keeper = world.Scenes.ReadPrefab(Prefab).Instantiate(world, Vector3.Zero);
         keeper.MarkSurvivesSceneChange();
     }
+
+    /// <summary>Whether the running game's time for today is used up (false before its first scene).</summary>
+    public static bool TimeIsUp() => keeper?.Get<PlayTimeKeeper>() is { } running && running.UsedUp();
 
     public override void Start()
     {
@@ -59,14 +69,11 @@ public sealed class PlayTimeKeeper : Behaviour
         if (left > DailyPlayTime.WarningSeconds) warned = false;
     }
 
-    /// <summary>Whether today's time is used up, counting what is not yet written.</summary>
-    public bool IsUsedUp
+    /// <summary>Whether today's time is used up, once what is not yet written has been counted.</summary>
+    private bool UsedUp()
     {
-        get
-        {
-            Write();
-            return DailyPlayTime.IsUsedUp(Settings, World.App.Today);
-        }
+        Write();
+        return DailyPlayTime.IsUsedUp(Settings, World.App.Today);
     }
 
     public override void OnDestroy() => Write();

@@ -39,16 +39,16 @@ public sealed class PlayTimeTests
     }
 
     [Theory]
-    [InlineData(0, 15)]
-    [InlineData(15, 30)]
-    [InlineData(45, 60)]
-    [InlineData(60, 0)]
-    [InlineData(20, 15)] // a value the corner never sets reads as off
-    public void The_parent_corner_steps_through_the_limits(int set, int next)
+    [InlineData(0, 0)]
+    [InlineData(15, 15)]
+    [InlineData(60, 60)]
+    [InlineData(20, 0)] // a value the corner never sets reads as off
+    [InlineData(-30, 0)]
+    public void Only_the_corners_limits_are_read_as_limits(int set, int limit)
     {
         var settings = NewSettings();
         settings.SetInt(DailyPlayTime.LimitKey, set);
-        Assert.Equal(next, DailyPlayTime.NextChoice(settings));
+        Assert.Equal(limit, DailyPlayTime.Limit(settings));
     }
 
     private static HeadlessHost Playing(string scene, int limitMinutes, int secondsLeft)
