@@ -243,7 +243,7 @@ public sealed class DesktopHost : IDisposable
         if (sceneShown && warmingUp) warmingUp = renderer.WarmUpNext();
         if (ran && World.App.Pictures.Pending) TakeWorldPicture();
         renderer.Draw(frame);
-        if (Muted) MuteSign.Draw(window.Box);
+        if (Muted) renderer.DrawMuteSign();
         if (shotDue)
         {
             RaylibRenderer.Flush();

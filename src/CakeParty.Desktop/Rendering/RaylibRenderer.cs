@@ -127,6 +127,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (count == frame.Count) photos.Sweep();
     }
 
+    /// <summary>The sign that the sound is off, over the frame.</summary>
+    public void DrawMuteSign() => MuteSign.Draw(box, white);
+
     /// <summary>Flushes what was drawn, so that the screen can be read back before it is shown.</summary>
     public static void Flush() => Rlgl.DrawRenderBatchActive();
 
