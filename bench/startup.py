@@ -13,7 +13,9 @@ Builds both (Native AOT, Release), runs them alternately in 720 x 1080 windows a
 - how soon the game is gone after its window's close button;
 - a whole game headless: game seconds per wall second, the process start included, and its longest frame.
 
-    python3 bench/startup.py [--runs 20] [--idle-runs 3] [--plays 1] [--no-build]
+    python3 bench/startup.py [--runs 20] [--idle-runs 3] [--plays 1] [--headless 5] [--no-build]
+
+A count of 0 leaves its rows out.
 
 Without a display it starts itself again under xvfb-run.
 """
@@ -159,6 +161,8 @@ def exit_after_close(argv, folder, name):
 
 
 def ratio_line(name, game, bare, unit, goal=None, more_is_better=False):
+    if not game or not bare:
+        return  # a row left out with --idle-runs 0 or --plays 0
     g, b = statistics.median(game), statistics.median(bare)
     r = g / b
     verdict = "" if goal is None else f"   goal {'>=' if more_is_better else '<='} {goal} x: " + (
@@ -253,7 +257,6 @@ def main():
             text, *_ = run([*argv[:-1], folder.data, "--stats"], folder, 120)
             worst = max(STATS_ROW.finditer(text), key=lambda r: float(r.group(5)))
             headless_longest.append((float(worst.group(5)), worst.group(1).strip()))
-        wall = statistics.median(walls)
     finally:
         shutil.rmtree(work, ignore_errors=True)
 
@@ -268,7 +271,8 @@ def main():
     if play_mem:
         ratio_line("  a whole game, through the party", play_mem, textured_mem, "MiB", 1.4)
         ratio_line("  a whole game, against the cleared window", play_mem, bare_mem, "MiB")
-    print("CPU per wall second, idle, against the bare window at 60 frames a second (and drawing a texture):")
+    if idle["bare"]:
+        print("CPU per wall second, idle, against the bare window at 60 frames a second (and drawing a texture):")
     ratio_line("  ingredients, nothing moving", idle["ingredients"], idle["bare"], "cores", 1.2)
     ratio_line("  main menu", idle["menu"], idle["bare"], "cores", 3)
     ratio_line("  main menu, first start (privacy page up)", idle["menu first"], idle["bare"], "cores", 3)
@@ -278,6 +282,9 @@ def main():
     if play_mem:
         print(f"{'longest frame in a windowed game':<44} {max(longest):.1f} ms ({longest_in[longest.index(max(longest))]}; goal: none over 50 ms)")
         print(f"{'garbage collections in a windowed game':<44} gen0/1/2 {', '.join('/'.join(map(str, g)) if g else '?' for g in gcs)} (goal: 0)")
+    if not walls:
+        return
+    wall = statistics.median(walls)
     print(f"{'headless whole game, process included':<44} {game_seconds / wall:.0f} x real time "
           f"({game_seconds:.1f} s of game in {wall:.3f} s, the median of {len(walls)}; goal >= 1500 x)")
     worst_ms = statistics.median(ms for ms, _ in headless_longest)
