@@ -115,7 +115,7 @@ public static class FrameBuilder
         c.Size = new Vector2(size.X * scale.X, size.Y * scale.Y);
         c.Pivot = sprite.Pivot;
         c.Rotation = -t.EulerAngles.Z;
-        c.Color = Color.White;
+        c.Color = Clamped(m.Color);
         c.SortLayer = m.SortingLayerIndex;
         c.SortOrder = m.SortingOrder;
         c.SortDepth = position.Z;

@@ -48,6 +48,9 @@ public sealed class TouchPaintMask : Component, ITicking
         }
     }
 
+    /// <summary>The tint the revealed picture is drawn with (white: as it is).</summary>
+    public Color Color { get; set; } = Color.White;
+
     /// <summary>The soft brush tip's diameter in world units.</summary>
     public float BrushSize { get; set; } = 0.8f;
 

@@ -81,6 +81,16 @@ public sealed class EatingTests
         var rim = Enumerable.Range(0, 72).Select(k => mask.CoverageAt(at + 0.31f * new Vector2(MathF.Cos(k * MathF.Tau / 72), MathF.Sin(k * MathF.Tau / 72)))).ToArray();
         Assert.Contains(rim, c => c < 0.1f);
         Assert.Contains(rim, c => c > 0.9f);
+        // A dark rim round it, as round everything drawn: the cake's picture in brown shows where the cake has just
+        // gone, not in the middle of the bite; it is drawn over the inside and under the cake.
+        var edge = shown.FindInChildren("edge")!.Require<TouchPaintMask>();
+        Assert.Equal(0f, edge.CoverageAt(at));
+        var outer = Enumerable.Range(0, 72).Select(k => at + 0.345f * new Vector2(MathF.Cos(k * MathF.Tau / 72), MathF.Sin(k * MathF.Tau / 72)));
+        Assert.Contains(outer, p => mask.CoverageAt(p) < 0.1f && edge.CoverageAt(p) > 0.9f);
+        var drawn = host.Frame.Commands.ToArray().Where(c => c.IsVisible && (c.Mask is not null || c.Sprite == inside.Require<SpriteRenderer>().Sprite)).ToList();
+        Assert.Equal([null, edge, mask], drawn.Select(c => c.Mask));
+        Assert.All(drawn.Skip(1), c => Assert.Same(mask.Image, c.Sprite));
+        Assert.True(drawn[1].Color.R < 0.5f && drawn[1].Color.G < 0.5f, "the rim is dark");
         var piece = 1f - mask.RevealedFraction;
 
         // A second bite over the first runs into it; one elsewhere takes its own piece.
