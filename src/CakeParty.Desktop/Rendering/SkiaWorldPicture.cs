@@ -13,36 +13,90 @@ namespace CakeParty.Desktop.Rendering;
 /// </summary>
 public static class SkiaWorldPicture
 {
-    public static RgbaImage? Of(DrawList frame, PictureCache pictures)
+    /// <summary>
+    /// Draws the frame's world in <paramref name="bands"/> horizontal bands at once (0: one a core, up to
+    /// <see cref="MostBands"/>), each the whole list clipped to its rows, into the one image: a full-screen photo in a
+    /// fraction of the time one canvas takes. A shape that crosses a band's edge is cut there before it is filled, so
+    /// its antialiased rim may differ by a few levels from one drawn whole; nothing else changes.
+    /// </summary>
+    public static RgbaImage? Of(DrawList frame, PictureCache pictures, int bands = 0)
     {
         ArgumentNullException.ThrowIfNull(frame);
         ArgumentNullException.ThrowIfNull(pictures);
         // The background is opaque, so every pixel ends opaque and premultiplied is the same as not: drawn that way,
         // Skia need not convert each pixel back and forth.
         var info = new SKImageInfo(World.ScreenWidth, World.ScreenHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using var canvas = new SKCanvas(bitmap);
-        var bg = frame.Background;
-        canvas.Clear(new SKColor(Byte(bg.R), Byte(bg.G), Byte(bg.B), 255));
-        var loaded = new Dictionary<string, SKPicture?>(StringComparer.Ordinal);
+        var pixels = new byte[info.BytesSize];
+        var loaded = Load(frame, pictures);
         try
         {
-            foreach (ref readonly var c in frame.Commands[..frame.WorldCount]) Draw(canvas, c, pictures, loaded);
+            if (bands <= 0) bands = Math.Clamp(Environment.ProcessorCount, 1, MostBands);
+            var rows = (info.Height + bands - 1) / bands;
+            var handle = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+            try
+            {
+                var address = handle.AddrOfPinnedObject();
+                Parallel.For(0, bands, band =>
+                {
+                    var top = band * rows;
+                    var bottom = Math.Min(info.Height, top + rows);
+                    if (top < bottom) DrawBand(frame, loaded, info, pixels, address, top, bottom);
+                });
+            }
+            finally
+            {
+                handle.Free();
+            }
         }
         finally
         {
             foreach (var picture in loaded.Values) picture?.Dispose();
         }
-        canvas.Flush();
-        var pixels = new byte[info.BytesSize];
-        System.Runtime.InteropServices.Marshal.Copy(bitmap.GetPixels(), pixels, 0, pixels.Length);
-        for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
         return new RgbaImage(info.Width, info.Height, pixels);
     }
 
-    private static void Draw(SKCanvas canvas, in DrawCommand c, PictureCache pictures, Dictionary<string, SKPicture?> loaded)
+    /// <summary>The most bands a picture is drawn in at once.</summary>
+    public const int MostBands = 8;
+
+    /// <summary>Each sprite's picture, read once for all the bands (a picture is safe to draw from several threads).</summary>
+    private static Dictionary<string, SKPicture?> Load(DrawList frame, PictureCache pictures)
     {
-        if (c.Kind == DrawKind.Text || c.Color.A <= 0 || c.Size.X == 0 || c.Size.Y == 0) return;
+        var loaded = new Dictionary<string, SKPicture?>(StringComparer.Ordinal);
+        foreach (ref readonly var c in frame.Commands[..frame.WorldCount])
+        {
+            if (!Drawn(c) || c.Sprite is not { } sprite || loaded.ContainsKey(sprite.Path)) continue;
+            SKPicture? picture;
+            try
+            {
+                picture = pictures.Load(sprite.Path);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                picture = null;
+            }
+            loaded[sprite.Path] = picture;
+        }
+        return loaded;
+    }
+
+    /// <summary>Draws rows <paramref name="top"/> to <paramref name="bottom"/> of the picture: the background and every world command.</summary>
+    private static void DrawBand(DrawList frame, Dictionary<string, SKPicture?> loaded, SKImageInfo info, byte[] pixels, IntPtr address, int top, int bottom)
+    {
+        using var bitmap = new SKBitmap();
+        bitmap.InstallPixels(info, address, info.RowBytes);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.ClipRect(new SKRect(0, top, info.Width, bottom));
+        var bg = frame.Background;
+        canvas.Clear(new SKColor(Byte(bg.R), Byte(bg.G), Byte(bg.B), 255));
+        foreach (ref readonly var c in frame.Commands[..frame.WorldCount]) Draw(canvas, c, loaded);
+        canvas.Flush();
+        // Whatever the art left, the photo is opaque.
+        for (var i = top * info.RowBytes + 3; i < bottom * info.RowBytes; i += 4) pixels[i] = 255;
+    }
+
+    private static void Draw(SKCanvas canvas, in DrawCommand c, Dictionary<string, SKPicture?> loaded)
+    {
+        if (!Drawn(c)) return;
         using var paint = new SKPaint { IsAntialias = true };
         // Most sprites are not tinted: a filter that changes nothing would still cost every pixel its sum.
         if (c.Color != Color.White)
@@ -71,7 +125,7 @@ public static class SkiaWorldPicture
             paint.Color = SKColors.White;
             canvas.DrawRect(0, 0, w, h, paint);
         }
-        else if (PictureOf(c.Sprite, pictures, loaded) is { } picture && picture.CullRect is { Width: > 0, Height: > 0 } bounds)
+        else if (loaded[c.Sprite.Path] is { } picture && picture.CullRect is { Width: > 0, Height: > 0 } bounds)
         {
             canvas.Scale(w / bounds.Width, h / bounds.Height);
             canvas.Translate(-bounds.Left, -bounds.Top);
@@ -80,22 +134,8 @@ public static class SkiaWorldPicture
         canvas.Restore();
     }
 
-    private static SKPicture? PictureOf(Sprite sprite, PictureCache pictures, Dictionary<string, SKPicture?> loaded)
-    {
-        if (!loaded.TryGetValue(sprite.Path, out var picture))
-        {
-            try
-            {
-                picture = pictures.Load(sprite.Path);
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-            {
-                picture = null;
-            }
-            loaded[sprite.Path] = picture;
-        }
-        return picture;
-    }
+    /// <summary>Text is interface, and what has no colour or no size shows nothing.</summary>
+    private static bool Drawn(in DrawCommand c) => c.Kind != DrawKind.Text && c.Color.A > 0 && c.Size.X != 0 && c.Size.Y != 0;
 
     private static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
 }

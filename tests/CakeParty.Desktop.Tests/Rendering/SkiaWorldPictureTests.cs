@@ -52,4 +52,41 @@ public sealed class SkiaWorldPictureTests
         Assert.Equal((0, 255, 0), At(picture, 555, 540));
         Assert.Equal((0x20, 0x40, 0x80), At(picture, 360, 540));
     }
+
+    [Fact]
+    public void A_picture_drawn_in_bands_is_the_one_drawn_whole_but_for_the_rims_of_shapes_cut_at_a_band_edge()
+    {
+        using var folder = new TempFolder();
+        // Round shapes over the whole screen, turned and tinted, so that some cross every band's edge.
+        folder.File("scenes/Photo.json", """
+            {
+              "objects": [
+                { "name": "Main Camera", "components": [{ "type": "Camera", "orthographicSize": 5, "background": "#204080" }] },
+                { "name": "Big", "position": [0, 0, 0], "scale": 9, "rotation": [0, 0, 20], "components": [{ "type": "SpriteRenderer", "sprite": "art:ball" }] },
+                { "name": "Top", "position": [-1, 3.9, 0], "scale": 2.5, "components": [{ "type": "SpriteRenderer", "sprite": "art:ball", "color": "#ff8000" }] },
+                { "name": "Low", "position": [1.2, -4.6, 0], "scale": [-1.5, 3, 1], "components": [{ "type": "SpriteRenderer", "sprite": "art:ball", "color": "#00ff0080" }] }
+              ]
+            }
+            """);
+        folder.File("art/ball.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100"><circle cx="50" cy="50" r="48" fill="#e03060"/><circle cx="35" cy="40" r="12" fill="#ffffff"/></svg>""");
+        using var host = new HeadlessHost(new HostOptions { ContentRoot = folder.Path, DrawEveryFrame = true });
+        host.LoadScene("Photo");
+        var pictures = new PictureCache(null);
+
+        var whole = SkiaWorldPicture.Of(host.Frame.WorldCopy(), pictures, bands: 1)!;
+        // 7 does not divide the 1080 rows: the last band is shorter than the rest.
+        foreach (var bands in new[] { 2, 7, SkiaWorldPicture.MostBands })
+        {
+            var banded = SkiaWorldPicture.Of(host.Frame.WorldCopy(), pictures, bands)!;
+            var differ = 0;
+            for (var i = 0; i < whole.Pixels.Length; i++)
+            {
+                var by = Math.Abs(whole.Pixels[i] - banded.Pixels[i]);
+                Assert.True(by <= 80, $"{bands} bands: byte {i} (row {i / 4 / whole.Width}) is {banded.Pixels[i]}, drawn whole {whole.Pixels[i]}");
+                if (by > 0) differ++;
+            }
+            Assert.True(differ < whole.Pixels.Length / 200, $"{bands} bands: {differ} bytes differ");
+            for (var i = 3; i < banded.Pixels.Length; i += 4) Assert.Equal(255, banded.Pixels[i]);
+        }
+    }
 }
