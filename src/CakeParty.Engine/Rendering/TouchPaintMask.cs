@@ -129,7 +129,7 @@ public sealed class TouchPaintMask : Component, ITicking
             {
                 var distance = (new Vector2(x + 0.5f - c.X, y + 0.5f - c.Y) * cellWorld).Length();
                 if (distance >= radius) continue;
-                var left = (byte)(255 - Profile(distance, inner, radius));
+                var left = (byte)(255 - BrushStroke.Profile(distance, inner, radius));
                 ref var cell = ref cells[y * GridWidth + x];
                 if (left >= cell) continue;
                 coverageSum -= cell - left;
@@ -212,57 +212,9 @@ public sealed class TouchPaintMask : Component, ITicking
     /// </summary>
     private void PaintCapsule(Vector2 a, Vector2 b, Vector2 cellWorld, float radius)
     {
-        if (radius <= 0) return;
-        var rx = radius / cellWorld.X;
-        var ry = radius / cellWorld.Y;
-        var x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, b.X) - rx));
-        var x1 = Math.Min(GridWidth, (int)MathF.Ceiling(MathF.Max(a.X, b.X) + rx));
-        var y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, b.Y) - ry));
-        var y1 = Math.Min(GridHeight, (int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + ry));
-        if (x0 >= x1 || y0 >= y1) return;
-
-        // In world units from here on, so that the brush stays round however the image is scaled.
-        var wa = a * cellWorld;
-        var seg = b * cellWorld - wa;
-        var lengthSquared = seg.LengthSquared();
-        var inner = radius * (1f - SoftEdge);
-        var radiusSquared = radius * radius;
-        var changed = false;
-        for (var y = y0; y < y1; y++)
-        {
-            var row = y * GridWidth;
-            // Most of a stroke goes over cream already shown in full: nothing to work out there.
-            ReadOnlySpan<byte> open = cells.AsSpan(row + x0, x1 - x0);
-            var first = open.IndexOfAnyExcept(Full);
-            if (first < 0) continue;
-            var end = x0 + open.LastIndexOfAnyExcept(Full) + 1;
-            var py = (y + 0.5f) * cellWorld.Y;
-            for (var x = x0 + first; x < end; x++)
-            {
-                ref var cell = ref cells[row + x];
-                if (cell == 255) continue;
-                var d = new Vector2((x + 0.5f) * cellWorld.X, py) - wa;
-                var t = lengthSquared > 0 ? Math.Clamp(Vector2.Dot(d, seg) / lengthSquared, 0f, 1f) : 0f;
-                var distanceSquared = (d - seg * t).LengthSquared();
-                if (distanceSquared >= radiusSquared) continue;
-                var value = Profile(MathF.Sqrt(distanceSquared), inner, radius);
-                if (value <= cell) continue;
-                coverageSum += value - cell;
-                cell = value;
-                changed = true;
-            }
-        }
-        if (changed) MarkChanged(x0, y0, x1, y1);
-    }
-
-    private const byte Full = 255;
-
-    /// <summary>Full inside the inner radius, easing smoothly to nothing at the rim.</summary>
-    private static byte Profile(float distance, float inner, float radius)
-    {
-        if (distance <= inner) return 255;
-        var t = (radius - distance) / (radius - inner);
-        return (byte)(t * t * (3f - 2f * t) * 255f + 0.5f);
+        if (!BrushStroke.Paint(cells, GridWidth, GridHeight, a, b, cellWorld, radius, SoftEdge, out var added, out var box)) return;
+        coverageSum += added;
+        MarkChanged(box.X, box.Y, box.X + box.Width, box.Y + box.Height);
     }
 
     private Vector2 Local(Vector2 world)
