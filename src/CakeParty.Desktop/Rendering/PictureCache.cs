@@ -124,11 +124,7 @@ public sealed class PictureCache
         using (var file = new FileStream(svgPath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0))
         {
             Span<byte> chunk = stackalloc byte[4096];
-            for (int n; (n = file.Read(chunk)) > 0; length += n)
-            {
-                a = Fnv1a(a, chunk[..n]);
-                b = Fnv1a(b, chunk[..n]);
-            }
+            for (int n; (n = file.Read(chunk)) > 0; length += n) Fnv1a(ref a, ref b, chunk[..n]);
         }
         a = Fnv1a(a, VersionBytes);
         return string.Create(CultureInfo.InvariantCulture, $"{a:x16}{b:x16}-{length}.skp");
@@ -138,6 +134,18 @@ public sealed class PictureCache
     {
         foreach (var b in bytes) hash = (hash ^ b) * 0x100000001b3UL;
         return hash;
+    }
+
+    /// <summary>Both hashes over the same bytes in one pass: their multiplications do not wait for each other.</summary>
+    private static void Fnv1a(ref ulong a, ref ulong b, ReadOnlySpan<byte> bytes)
+    {
+        ulong x = a, y = b;
+        foreach (var c in bytes)
+        {
+            x = (x ^ c) * 0x100000001b3UL;
+            y = (y ^ c) * 0x100000001b3UL;
+        }
+        (a, b) = (x, y);
     }
 
     /// <summary>Written beside and renamed into place, so a reader never sees half a picture. Returns why it could not be, or null.</summary>
