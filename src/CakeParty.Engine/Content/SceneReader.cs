@@ -240,6 +240,9 @@ public sealed class SceneReader
             throw at.Error(json, "a component is written { \"type\": \"Name\", fields... }");
         var type = Types.Find(typeName)
             ?? throw at.Error(json, $"no component type \"{typeName}\"");
+        // Which hooks a behaviour overrides is found by reflection the first time its type is built: done here, on
+        // the reader's thread, the frame that builds the scene does not wait for it.
+        if (typeof(Behaviour).IsAssignableFrom(type)) BehaviourHookTable.For(type);
         var def = new ComponentDefinition(type, at.File, o.Line);
         def.Fields.AddRange(values.ReadFields(type, o, at.Field(typeName), skip: "type"));
         return def;
