@@ -111,6 +111,8 @@ public class LoadingScene : Behaviour
 
     public override void Start()
     {
+        // The scene this screen leads to has its file read while the bar fills.
+        ReadAhead(SceneNumber);
         LoadingBar!.FillAmount = 0;
         barFilled = false;
         LoadingTime = 0.6f;
