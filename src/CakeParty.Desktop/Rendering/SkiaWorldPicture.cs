@@ -58,24 +58,29 @@ public static class SkiaWorldPicture
     /// <summary>The most bands a picture is drawn in at once.</summary>
     public const int MostBands = 8;
 
-    /// <summary>Each sprite's picture, read once for all the bands (a picture is safe to draw from several threads).</summary>
+    /// <summary>
+    /// Each sprite's picture, read once for all the bands (a picture is safe to draw from several threads); the
+    /// pictures are read side by side.
+    /// </summary>
     private static Dictionary<string, SKPicture?> Load(DrawList frame, PictureCache pictures)
     {
+        var paths = new List<string>();
         var loaded = new Dictionary<string, SKPicture?>(StringComparer.Ordinal);
         foreach (ref readonly var c in frame.Commands[..frame.WorldCount])
+            if (Drawn(c) && c.Sprite is { } sprite && loaded.TryAdd(sprite.Path, null)) paths.Add(sprite.Path);
+        var read = new SKPicture?[paths.Count];
+        Parallel.For(0, paths.Count, i =>
         {
-            if (!Drawn(c) || c.Sprite is not { } sprite || loaded.ContainsKey(sprite.Path)) continue;
-            SKPicture? picture;
             try
             {
-                picture = pictures.Load(sprite.Path);
+                read[i] = pictures.Load(paths[i]);
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {
-                picture = null;
+                read[i] = null;
             }
-            loaded[sprite.Path] = picture;
-        }
+        });
+        for (var i = 0; i < paths.Count; i++) loaded[paths[i]] = read[i];
         return loaded;
     }
 
