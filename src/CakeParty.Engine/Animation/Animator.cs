@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
 using CakeParty.Engine.UI;
@@ -73,12 +74,11 @@ public sealed class Animator : Component, ITicking
 
     private void Apply(float t)
     {
-        var keys = Clip.Keys;
-        if (Sample(keys, t, static k => k.Offset, out var offset)) Transform.LocalPosition = restPosition + offset;
-        if (Sample(keys, t, static k => k.Scale, out var scale)) Transform.LocalScale = restScale * scale;
-        if (Sample(keys, t, static k => k.Rotation.HasValue ? new Vector3(0, 0, k.Rotation.Value) : null, out var turn))
-            Transform.LocalEulerAngles = restRotation + turn;
-        if (Sample(keys, t, static k => k.Alpha.HasValue ? new Vector3(k.Alpha.Value, 0, 0) : null, out var alpha))
+        var keys = CollectionsMarshal.AsSpan(Clip.Keys);
+        if (Sample(keys, t, Channel.Offset, out var offset)) Transform.LocalPosition = restPosition + offset;
+        if (Sample(keys, t, Channel.Scale, out var scale)) Transform.LocalScale = restScale * scale;
+        if (Sample(keys, t, Channel.Rotation, out var turn)) Transform.LocalEulerAngles = restRotation + turn;
+        if (Sample(keys, t, Channel.Alpha, out var alpha))
         {
             if (sprite is not null) sprite.Color = sprite.Color.WithAlpha(alpha.X);
             if (image is not null) image.Color = image.Color.WithAlpha(alpha.X);
@@ -96,6 +96,25 @@ public sealed class Animator : Component, ITicking
         }
     }
 
+    /// <summary>What a key may set, each as a vector: a turn about z is (0, 0, degrees), an alpha (alpha, 0, 0).</summary>
+    private enum Channel { Offset, Scale, Rotation, Alpha }
+
+    private static bool Sets(AnimationKey k, Channel channel) => channel switch
+    {
+        Channel.Offset => k.Offset.HasValue,
+        Channel.Scale => k.Scale.HasValue,
+        Channel.Rotation => k.Rotation.HasValue,
+        _ => k.Alpha.HasValue,
+    };
+
+    private static Vector3 ValueOf(AnimationKey k, Channel channel) => channel switch
+    {
+        Channel.Offset => k.Offset!.Value,
+        Channel.Scale => k.Scale!.Value,
+        Channel.Rotation => new Vector3(0, 0, k.Rotation!.Value),
+        _ => new Vector3(k.Alpha!.Value, 0, 0),
+    };
+
     private static bool HasAny(List<AnimationKey> keys, Func<AnimationKey, bool> has)
     {
         foreach (var k in keys) if (has(k)) return true;
@@ -103,21 +122,21 @@ public sealed class Animator : Component, ITicking
     }
 
     /// <summary>Linear between the two keys around <paramref name="t"/> that set the value; held before the first and after the last.</summary>
-    private static bool Sample(List<AnimationKey> keys, float t, Func<AnimationKey, Vector3?> value, out Vector3 result)
+    private static bool Sample(ReadOnlySpan<AnimationKey> keys, float t, Channel channel, out Vector3 result)
     {
         AnimationKey? before = null, after = null;
         foreach (var k in keys)
         {
-            if (value(k) is null) continue;
+            if (!Sets(k, channel)) continue;
             if (k.Time <= t) before = k;
             else { after = k; break; }
         }
         if (before is null && after is null) { result = default; return false; }
-        if (before is null) { result = value(after!)!.Value; return true; }
-        if (after is null) { result = value(before)!.Value; return true; }
+        if (before is null) { result = ValueOf(after!, channel); return true; }
+        if (after is null) { result = ValueOf(before, channel); return true; }
         var span = after.Time - before.Time;
         var p = span <= 0 ? 1f : (t - before.Time) / span;
-        result = Vector3.Lerp(value(before)!.Value, value(after)!.Value, p);
+        result = Vector3.Lerp(ValueOf(before, channel), ValueOf(after, channel), p);
         return true;
     }
 }
