@@ -24,6 +24,9 @@ public sealed class SceneObject
     public int ChildCount => Transform.ChildCount;
     public SceneObject GetChild(int index) => Transform.GetChild(index).Object;
     public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The components as they are, for the engine's walks over the tree every frame.</summary>
+    internal ReadOnlySpan<Component> ComponentSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(components);
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Kept alive across scene loads.</summary>
@@ -76,7 +79,8 @@ public sealed class SceneObject
 
     public T? Get<T>() where T : class
     {
-        foreach (var c in components)
+        // Asked many times a frame: over the list's items directly, without an enumerator's checks.
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(components))
             if (c is T t && !c.IsDestroyed) return t;
         return null;
     }

@@ -273,10 +273,9 @@ public sealed class World
     private static bool Covers(SceneObject o)
     {
         if (!o.ActiveSelf) return false;
-        var list = o.Components;
-        for (var i = 0; i < list.Count; i++)
+        foreach (var c in o.ComponentSpan)
         {
-            if (list[i] is UIElement { BlocksTouches: true, IsVisible: true } e &&
+            if (c is UIElement { BlocksTouches: true, IsVisible: true } e &&
                 e.Contains(new System.Numerics.Vector2(0, 0)) && e.Contains(new System.Numerics.Vector2(ScreenWidth, ScreenHeight)))
                 return true;
         }
