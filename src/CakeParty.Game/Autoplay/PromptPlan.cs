@@ -106,8 +106,13 @@ internal static class PromptPlan
 
     private static bool IsPopUp(string name)
     {
+        // Most names are of no pop-up's length: those need no comparing.
+        if (name.Length < 64 && (PanelLengths & (1UL << name.Length)) == 0) return false;
         foreach (var prompt in Prompts)
             if (prompt.Panel == name) return true;
         return false;
     }
+
+    /// <summary>Bit n is set when a pop-up's name has n characters (names of 64 or more are compared in full).</summary>
+    private static readonly ulong PanelLengths = Prompts.Aggregate(0UL, static (bits, p) => p.Panel.Length < 64 ? bits | 1UL << p.Panel.Length : bits);
 }
