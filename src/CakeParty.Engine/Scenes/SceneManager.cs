@@ -73,6 +73,13 @@ public sealed class SceneManager
         var prepare = Prepare;
         var leaveOut = LeaveOutArt;
         pendingName = name;
+        if (prepare is null && scenes.TryGetValue(name, out var read) && read.IsValueCreated)
+        {
+            // Read before (the loading screen comes back between every two scenes) and nothing for the host to
+            // prepare: ready at once, however busy the background threads are.
+            pending = Task.FromResult(read.Value);
+            return true;
+        }
         pending = Task.Run(async () =>
         {
             var scene = Definition(name);
