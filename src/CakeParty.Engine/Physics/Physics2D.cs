@@ -17,6 +17,7 @@ public sealed class Physics2D
     private readonly List<(Collider2D A, Collider2D B, ContactKind Kind)> events = new();
     private readonly List<Shape2D> shapes = new();
     private readonly List<bool> bodies = new();
+    private readonly List<bool> lives = new();
     private int nextId = 1;
 
     public IReadOnlyList<Collider2D> Colliders => colliders;
@@ -41,20 +42,25 @@ public sealed class Physics2D
         events.Clear();
         shapes.Clear();
         bodies.Clear();
+        lives.Clear();
         foreach (var c in colliders)
         {
             var live = c.IsLive;
+            lives.Add(live);
             shapes.Add(live ? c.WorldShape() : default);
             bodies.Add(live && c.HasBody());
         }
+        // Nothing runs between here and the delivery of the contacts: whether each collider is live stays as it was
+        // found above (it asks every parent whether it is active).
+        var isLive = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(lives);
         for (var i = 0; i < colliders.Count; i++)
         {
             var a = colliders[i];
-            if (!a.IsLive) continue;
+            if (!isLive[i]) continue;
             for (var j = i + 1; j < colliders.Count; j++)
             {
                 var b = colliders[j];
-                if (!b.IsLive || a.Object == b.Object) continue;
+                if (!isLive[j] || a.Object == b.Object) continue;
                 if (!(a.IsTrigger || b.IsTrigger) || !(bodies[i] || bodies[j])) continue;
                 if (!shapes[i].Overlaps(shapes[j])) continue;
                 var key = Key(a, b);
