@@ -18,6 +18,9 @@ public static class GameHooks
     /// <summary>The cakes a player can pick, as the command line spells them.</summary>
     public static IReadOnlyList<string> CakeNames { get; } = [.. Enum.GetNames<Cake>().Select(n => n.ToLowerInvariant())];
 
+    /// <summary>Reads in the background what the first scene will ask for next (the loading screen's scene).</summary>
+    public static void ReadAheadAfterFirst(World world) => LoadingScene.ReadAheadNext(world);
+
     /// <summary>Puts the game's static state back to program start for a new world.</summary>
     public static void Reset(World world) => GameStatics.ResetToProgramStart(world);
 

@@ -276,6 +276,7 @@ public static class GameRun
                 if (name == options.Until) reachedScene = true;
             };
             world.Scenes.LoadAsync(options.Scene ?? GameHooks.FirstScene);
+            if (options.Scene is null) GameHooks.ReadAheadAfterFirst(world);
         }
     }
 

@@ -140,10 +140,18 @@ public class LoadingScene : Behaviour
         if (percentageText is not null) percentageText.Text = AsksForInterstitial(SceneNumber) ? text : text_loading;
     }
 
-    private void ReadAhead(int number)
+    private void ReadAhead(int number) => ReadAhead(World, number);
+
+    private static void ReadAhead(World world, int number)
     {
-        if (number is >= 0 and < GameScenes) World.Scenes.ReadAhead(Table[number].Name);
+        if (number is >= 0 and < GameScenes) world.Scenes.ReadAhead(Table[number].Name);
     }
+
+    /// <summary>
+    /// Has the file of the scene the next loading screen leads to read in the background: at start-up, while the
+    /// loading screen's own file is read.
+    /// </summary>
+    public static void ReadAheadNext(World world) => ReadAhead(world, SceneNumber);
 
     private bool AsksForInterstitial(int n) =>
         n >= 0 && n < Table.Length && Table[n].Interstitial && ParentSettings.FullScreenAds(Settings);
