@@ -13,11 +13,22 @@ public sealed class GameCensus(World world)
 
     public IReadOnlyList<(int Game, string Scene, long Bytes, int Objects)> Games => games;
 
-    /// <summary>Counts now; the player calls this as the scene after a game (the menu or the cake selection) starts.</summary>
-    public void GameEnded(int game)
+    private int ended = -1;
+
+    /// <summary>
+    /// The player calls this as the scene after a game (the menu or the cake selection) starts; the count is made
+    /// by <see cref="CountIfDue"/> once that frame is over, so that the full collection it forces is not timed as
+    /// part of the game's frame.
+    /// </summary>
+    public void GameEnded(int game) => ended = game;
+
+    /// <summary>Counts, after the frame in which a game ended.</summary>
+    public void CountIfDue()
     {
+        if (ended < 0) return;
         var bytes = GC.GetTotalMemory(forceFullCollection: true);
-        games.Add((game, world.Scenes.ActiveSceneName, bytes, CountObjects(world)));
+        games.Add((ended, world.Scenes.ActiveSceneName, bytes, CountObjects(world)));
+        ended = -1;
     }
 
     public static int CountObjects(World world)

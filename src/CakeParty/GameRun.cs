@@ -118,7 +118,7 @@ public static class GameRun
         run.Start(output);
         try
         {
-            while (!run.Done && !signals.Received && host.RunFrame()) { }
+            while (!run.Done && !signals.Received && host.RunFrame()) census?.CountIfDue();
         }
         catch (InvalidDataException e)
         {
@@ -132,6 +132,7 @@ public static class GameRun
             WriteStats(host.Stats, output, firstGame);
             output.WriteLine($"drawn: {host.DrawnFrames} of {host.DisplayFrames} display frames");
         }
+        census?.CountIfDue();
         census?.WriteTable(output);
         return run.ExitCode(error);
     }
@@ -167,9 +168,11 @@ public static class GameRun
             run.Autoplay?.BeforeFrame();
             host.Step();
             stats.Record(Stopwatch.GetElapsedTime(start).TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            census?.CountIfDue();
         }
         GameHooks.FinishWriting();
         if (options.Stats) WriteStats(stats, output, firstGame);
+        census?.CountIfDue();
         census?.WriteTable(output);
         return run.ExitCode(error);
     }
