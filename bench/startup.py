@@ -38,7 +38,7 @@ BARE = os.path.join(OUT, "bare", "BareWindow")
 FULL_SIZE = (720, 1080)
 FIRST_FRAME = re.compile(r"^start-up: first scene on screen (\d+) ms after the process started(?:, in a window of (\d+) x (\d+))?", re.M)
 SCENE = re.compile(r"^scene: (.+) at ([0-9.]+) s$", re.M)
-GC = re.compile(r"^gc: gen0 (\d+), gen1 (\d+), gen2 (\d+)", re.M)
+GC = re.compile(r"^gc: gen0 (\d+), gen1 (\d+), gen2 (\d+) collections(?: \((\d+) of them at scene changes\))?", re.M)
 STATS_ROW = re.compile(r"^(.{24}) +(\d+) +([0-9.]+) +([0-9.]+) +([0-9.]+) +(\d+) +(\d+)$", re.M)
 WINDOW = ["--window", "720x1080", "--mute"]
 RETURNING = {"StartPolicy": 1, "ConsentSet": 1}
@@ -242,7 +242,7 @@ def main():
             longest.append(float(worst.group(5)))
             longest_in.append(worst.group(1).strip())
             m = GC.search(text)
-            gcs.append(tuple(int(x) for x in m.groups()) if m else None)
+            gcs.append(tuple(int(x or 0) for x in m.groups()) if m else None)
             print(f"  play {i + 1}: {mem:6.1f} MiB, longest frame {longest[-1]:.1f} ms ({longest_in[-1]}), gc {gcs[-1]}", flush=True)
 
         walls, headless_longest = [], []
@@ -281,7 +281,8 @@ def main():
     ratio_line("exit after the close button", [s * 1000 for s in game_exit], [s * 1000 for s in bare_exit], "ms")
     if play_mem:
         print(f"{'longest frame in a windowed game':<44} {max(longest):.1f} ms ({longest_in[longest.index(max(longest))]}; goal: none over 50 ms)")
-        print(f"{'garbage collections in a windowed game':<44} gen0/1/2 {', '.join('/'.join(map(str, g)) if g else '?' for g in gcs)} (goal: 0)")
+        print(f"{'garbage collections in a windowed game':<44} gen0/1/2 "
+              f"{', '.join(f'{g[0]}/{g[1]}/{g[2]} ({g[3]} at scene changes)' if g else '?' for g in gcs)} (goal: none but those at scene changes)")
     if not walls:
         return
     wall = statistics.median(walls)

@@ -34,6 +34,26 @@ public static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Returns the heap's free pages to the system (those between live blocks too, not only at its end): after a
+    /// scene's art went up and its rasters were freed, a megabyte or so. Does nothing off Linux.
+    /// </summary>
+    public static void Trim()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            _ = MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A C library without malloc_trim (musl) keeps no such pages.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int Mallopt(int parameter, int value);
 }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using CakeParty.Desktop.Platform;
 using CakeParty.Engine.Content;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Scenes;
@@ -17,7 +18,7 @@ namespace CakeParty.Desktop.Rendering;
 /// while the old texture stands in; one drawn smaller gets mipmap levels the same way. A picture of one flat
 /// colour is kept as a 3 × 3 patch, so stretching it over the screen is drawing a filled rectangle.
 /// Textures no loaded scene uses are let go when a scene starts, and those of pop-ups since closed when the next
-/// scene's art is being made.
+/// scene's art is being made, or once they have not been drawn for a while (<see cref="UndrawnFrames"/>).
 /// </summary>
 public sealed class ArtCache : IDisposable
 {
@@ -56,8 +57,39 @@ public sealed class ArtCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// Drawn frames (two seconds or more) after which art that no scene prepared, such as a pop-up's made when shown,
+    /// is let go if nothing drew it meanwhile: an advert closed at the start of a scene would otherwise stay in memory
+    /// until the next scene. Asked for again, it is made again.
+    /// </summary>
+    public const int UndrawnFrames = 120;
+
+    /// <summary>How often, in drawn frames, art left undrawn is looked for.</summary>
+    private const int UndrawnCheckEvery = 30;
+
+    private int drawnFrames;
+
     /// <summary>A new frame is about to be drawn: it has its own <see cref="DrawNowBudget"/>.</summary>
-    public void BeginFrame() => drawnNow = TimeSpan.Zero;
+    public void BeginFrame()
+    {
+        drawnNow = TimeSpan.Zero;
+        if (++drawnFrames % UndrawnCheckEvery == 0) LetGoUndrawn();
+    }
+
+    /// <summary>Releases the textures of art no scene prepared that no frame drew for <see cref="UndrawnFrames"/>.</summary>
+    private void LetGoUndrawn()
+    {
+        for (var i = 0; i < textures.Capacity; i++)
+        {
+            ref var slot = ref textures[i];
+            if (!slot.Loaded || !Undrawn(slot.LastDrawn, drawnFrames) || inUse.IsPrepared(i)) continue;
+            textures.Release(i);
+            asked.TryRemove(i, out _);
+        }
+    }
+
+    /// <summary>Whether art last drawn (or uploaded) in frame <paramref name="lastDrawn"/> has gone undrawn long enough to be let go.</summary>
+    private static bool Undrawn(int lastDrawn, int now) => now - lastDrawn > UndrawnFrames;
 
     /// <summary>Upload time a frame may spend once a scene is on screen (the host pumps twice a frame).</summary>
     public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4);
@@ -147,6 +179,8 @@ public sealed class ArtCache : IDisposable
             return Task.CompletedTask;
         }
         letGoWanted = true;
+        // The scene before is gone by now: what it left is let go before this scene's art comes on top of it.
+        SceneLeftovers.LetGo();
         var batch = new UploadBatch(todo.Count);
         Parallel.ForEach(todo, BackgroundRasterising, job =>
         {
@@ -222,6 +256,7 @@ public sealed class ArtCache : IDisposable
             return made.Loaded;
         }
         texture = slot.Texture;
+        slot.LastDrawn = drawnFrames;
         if (slot.Flat) return true;
         if (neededPixelsPerUnit > slot.PixelsPerUnit * GrowBeyond)
         {
@@ -360,7 +395,7 @@ public sealed class ArtCache : IDisposable
 
     private void Upload(Raster raster)
     {
-        textures.Upload(raster.Sprite, raster.PixelsPerUnit, raster.Pixels);
+        textures.Upload(raster.Sprite, raster.PixelsPerUnit, raster.Pixels, drawnFrames);
         Version++;
     }
 

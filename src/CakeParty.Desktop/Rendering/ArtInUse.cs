@@ -15,9 +15,28 @@ internal sealed class ArtInUse
     private readonly ConcurrentDictionary<string, PreparedArt> prepared = new(StringComparer.Ordinal);
     private long prepareSequence;
 
+    private volatile HashSet<int> anyPrepared = [];
+    private readonly Lock rebuilding = new();
+
     /// <summary>A scene's art is being prepared (any thread).</summary>
-    public void Prepared(string scene, IEnumerable<int> sprites) =>
+    public void Prepared(string scene, IEnumerable<int> sprites)
+    {
         prepared[scene] = new PreparedArt(Interlocked.Increment(ref prepareSequence), sprites.ToHashSet());
+        Rebuild();
+    }
+
+    /// <summary>Whether a scene still remembered (the current one, or one loading) prepared the sprite. Any thread.</summary>
+    public bool IsPrepared(int sprite) => anyPrepared.Contains(sprite);
+
+    private void Rebuild()
+    {
+        lock (rebuilding)
+        {
+            var all = new HashSet<int>();
+            foreach (var (_, art) in prepared) all.UnionWith(art.Sprites);
+            anyPrepared = all;
+        }
+    }
 
     /// <summary>
     /// The sprites the current scene, a scene prepared after it (still loading) or an object now shown uses; null
@@ -32,6 +51,7 @@ internal sealed class ArtInUse
             if (art.Sequence > current.Sequence) keep.UnionWith(art.Sprites);
             else if (other != currentScene) prepared.TryRemove(other, out _);
         }
+        Rebuild();
         foreach (var root in world.Roots) CollectShown(root, keep);
         return keep;
     }

@@ -40,8 +40,11 @@ public sealed class ArtTextures : IDisposable
         return texture;
     }
 
-    /// <summary>Puts the sprite's pixels on the GPU (taking them over), in place of any texture it had.</summary>
-    public void Upload(Sprite sprite, float pixelsPerUnit, MipChain pixels)
+    /// <summary>
+    /// Puts the sprite's pixels on the GPU (taking them over), in place of any texture it had; it counts as drawn in
+    /// <paramref name="frame"/>.
+    /// </summary>
+    public void Upload(Sprite sprite, float pixelsPerUnit, MipChain pixels, int frame)
     {
         using var owned = pixels;
         var texture = UploadTexture(owned);
@@ -56,6 +59,7 @@ public sealed class ArtTextures : IDisposable
             Sprite = sprite,
             Flat = owned.Flat,
             Mipmapped = owned.Levels > 1,
+            LastDrawn = frame,
         };
     }
 
@@ -85,5 +89,8 @@ public sealed class ArtTextures : IDisposable
         public Sprite? Sprite;
         public bool Flat;
         public bool Mipmapped;
+
+        /// <summary>The drawn frame (as <see cref="ArtCache"/> counts them) that last drew it, or uploaded it.</summary>
+        public int LastDrawn;
     }
 }
