@@ -236,13 +236,25 @@ public sealed class DesktopHost : IDisposable
         return shown.ShouldDraw(frame, World.Pointer, window.Box.Scale, ran) || art.Version != shownArt || fonts.Version != shownFonts;
     }
 
+    /// <summary>
+    /// Draws the frame: only the part of the screen that changed when the drawing list says what did (into the
+    /// renderer's retained picture, which is then shown), else whole, straight into the window. Frames that read the
+    /// world back or warm the renderer up, and those whose change the list does not hold (art or a face arrived, the
+    /// window changed, the mute sign), are drawn whole.
+    /// </summary>
     private void Draw(bool ran, bool shotDue)
     {
         art.BeginFrame();
-        renderer.Begin(frame.Background);
-        if (sceneShown && warmingUp) warmingUp = renderer.WarmUpNext();
-        if (ran && World.App.Pictures.Pending) TakeWorldPicture();
-        renderer.Draw(frame);
+        var picture = ran && World.App.Pictures.Pending;
+        var known = sceneShown && !warmingUp && !picture && shown.HasPicture && art.Version == shownArt && fonts.Version == shownFonts;
+        var region = known ? shown.Changes(frame, renderer) : null;
+        if (region is not { Whole: false } || !renderer.BeginPart(frame, region, shown.Bounds))
+        {
+            renderer.Begin(frame.Background);
+            if (sceneShown && warmingUp) warmingUp = renderer.WarmUpNext();
+            if (picture) TakeWorldPicture();
+            renderer.Draw(frame);
+        }
         if (Muted) renderer.DrawMuteSign();
         if (shotDue)
         {
@@ -251,7 +263,7 @@ public sealed class DesktopHost : IDisposable
         }
         renderer.End();
         DrawnFrames++;
-        shown.Remember(frame, World.Pointer);
+        shown.Remember(frame, World.Pointer, renderer);
         // Art made while drawing is in this frame already.
         shownArt = art.Version;
         shownFonts = fonts.Version;

@@ -37,7 +37,13 @@ public sealed unsafe class PhotoTextures : IDisposable
         return texture;
     }
 
-    /// <summary>Lets go of the photos this frame did not draw.</summary>
+    /// <summary>The photo is still on screen this frame, though not drawn again: it stays uploaded.</summary>
+    public void Keep(RgbaImage photo)
+    {
+        if (entries.TryGetValue(photo, out var known)) entries[photo] = known with { LastFrame = frame };
+    }
+
+    /// <summary>Lets go of the photos this frame did not draw (or <see cref="Keep"/>).</summary>
     public void Sweep()
     {
         if (entries.Count > 0)

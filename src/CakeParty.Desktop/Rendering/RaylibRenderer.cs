@@ -14,8 +14,11 @@ namespace CakeParty.Desktop.Rendering;
 /// Draws a frame's <see cref="DrawList"/> into the letterboxed logical screen. Everything — sprites, plain
 /// rectangles, glyphs — goes through <see cref="DrawPiece"/> with premultiplied alpha, the form Skia rasterises
 /// art in, so soft edges blend without dark fringes. Nothing here allocates once its buffers have grown.
+/// A frame is drawn either whole, straight into the window (<see cref="Begin"/>), or, when only part of the screen
+/// changed, as that part into the <see cref="RetainedFrame"/> that keeps the last picture, which is then shown
+/// whole (<see cref="BeginPart"/>).
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer : IRenderer, ITextExtent, IDisposable
 {
     private static readonly RColor BarColour = new(24, 16, 13, 255);
 
@@ -25,8 +28,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly MaskTextures masks = new();
     private readonly PhotoTextures photos = new();
     private Piece[] pieces = new Piece[64];
+    private readonly RetainedFrame retained = new();
     private Texture2D white;
+    // The window's letterbox, and the one drawn into now: the window's, or the retained texture's.
+    private Letterbox view;
     private Letterbox box;
+    private float renderRatio = 1;
     private float pixelScale = 1;
 
     public RaylibRenderer(ArtCache art, FontSet fonts)
@@ -44,19 +51,86 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Where the logical screen sits in the window and how many render pixels a window pixel has.</summary>
     public void SetView(Letterbox letterbox, float renderPixelsPerWindowPixel)
     {
-        box = letterbox;
+        view = box = letterbox;
+        renderRatio = renderPixelsPerWindowPixel;
         pixelScale = letterbox.Scale * renderPixelsPerWindowPixel;
+        // Made again at the new size when next needed; none while the window shows nothing.
+        retained.Release();
     }
 
-    /// <summary>Starts a frame: bars, the background, and the clip to the logical screen.</summary>
+    /// <summary>
+    /// Starts a frame drawn whole, straight into the window: bars, the background, and the clip to the logical
+    /// screen. The retained picture is left behind.
+    /// </summary>
     public void Begin(Color background)
     {
+        retained.Forget();
+        box = view;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColour);
         if (box.IsEmpty) return;
+        BeginScreen();
+        Repaint(background);
+    }
+
+    private void BeginScreen()
+    {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
-        Repaint(background);
+    }
+
+    /// <summary>
+    /// Starts a frame that changes only <paramref name="region"/> of the picture on screen: there (or everywhere,
+    /// when the retained texture does not hold that picture) the background and the commands whose
+    /// <paramref name="bounds"/> meet it are drawn again into the texture, in order, and the texture is copied into
+    /// the window. What follows (the mute sign) is drawn over it, as over a frame from <see cref="Begin"/>, and
+    /// <see cref="End"/> shows it. False, with nothing begun, when there is no texture to keep the picture in.
+    /// </summary>
+    public bool BeginPart(DrawList frame, ChangedRegion region, ReadOnlySpan<ScreenRect> bounds)
+    {
+        if (!retained.Ensure(view, renderRatio, BarColour)) return false;
+        box = RetainedFrame.Inside(view, renderRatio);
+        var whole = !retained.Holds || region.Whole;
+        Raylib.BeginDrawing();
+        retained.BeginDrawing();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (whole)
+        {
+            Redraw(frame, ScreenRect.Screen, default);
+        }
+        else
+        {
+            foreach (var rect in region.Rects) Redraw(frame, rect, bounds);
+            // What was not drawn again is still on screen: its photo stays uploaded.
+            var commands = frame.Commands;
+            for (var i = 0; i < commands.Length; i++)
+            {
+                ref readonly var c = ref commands[i];
+                if (c.Kind == DrawKind.Photo && c.Photo is { } photo && c.IsVisible) photos.Keep(photo);
+            }
+        }
+        masks.Sweep();
+        photos.Sweep();
+        Raylib.EndBlendMode();
+        retained.EndDrawing();
+        box = view;
+        Raylib.ClearBackground(BarColour);
+        retained.Present(view, renderRatio);
+        BeginScreen();
+        return true;
+    }
+
+    /// <summary>The background and the commands that meet <paramref name="rect"/>, clipped to it (all of them without bounds).</summary>
+    private void Redraw(DrawList frame, ScreenRect rect, ReadOnlySpan<ScreenRect> bounds)
+    {
+        var (x, y, w, h) = retained.PixelsOf(rect, box.Scale);
+        if (w <= 0 || h <= 0) return;
+        // Widened by the margin, in logical pixels, for which commands to draw again.
+        var reach = new ScreenRect(x / box.Scale, y / box.Scale, (x + w) / box.Scale, (y + h) / box.Scale);
+        Raylib.BeginScissorMode(x, y, w, h);
+        Repaint(frame.Background);
+        DrawCommands(frame.Commands, bounds, reach);
+        Raylib.EndScissorMode();
     }
 
     /// <summary>Paints the logical screen's background over whatever was drawn so far in this frame.</summary>
@@ -110,11 +184,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Draw(DrawList frame, int count)
     {
         if (box.IsEmpty) return;
-        var commands = frame.Commands[..count];
+        DrawCommands(frame.Commands[..count], default, default);
+        masks.Sweep();
+        if (count == frame.Count) photos.Sweep();
+    }
+
+    /// <summary>The visible commands, or with <paramref name="bounds"/> only those whose bounds meet <paramref name="within"/>.</summary>
+    private void DrawCommands(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<ScreenRect> bounds, ScreenRect within)
+    {
+        var some = bounds.Length >= commands.Length;
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            if (!c.IsVisible) continue;
+            if (!c.IsVisible || (some && !bounds[i].Meets(within))) continue;
             switch (c.Kind)
             {
                 case DrawKind.Text: DrawText(c); break;
@@ -123,18 +205,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 default: DrawSprite(c); break;
             }
         }
-        masks.Sweep();
-        if (count == frame.Count) photos.Sweep();
     }
 
     /// <summary>The sign that the sound is off, over the frame.</summary>
-    public void DrawMuteSign() => MuteSign.Draw(box, white);
+    public void DrawMuteSign() => MuteSign.Draw(view, white);
 
     /// <summary>Flushes what was drawn, so that the screen can be read back before it is shown.</summary>
     public static void Flush() => Rlgl.DrawRenderBatchActive();
 
     public void End()
     {
+        box = view;
         if (!box.IsEmpty)
         {
             Raylib.EndScissorMode();
@@ -262,7 +343,37 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return ring;
     }
 
-    private unsafe void DrawGlyph(in PlacedGlyph g, Vector2 boxTopLeft, RColor tint)
+    private void DrawGlyph(in PlacedGlyph g, Vector2 boxTopLeft, RColor tint)
+    {
+        var piece = GlyphPiece(g, out var texture);
+        DrawPiece(texture, piece with { X = 0, Y = 0 }, boxTopLeft + new Vector2(piece.X, piece.Y), Vector2.Zero, 0, tint);
+    }
+
+    /// <summary>
+    /// Where a text command's glyphs and their outline are drawn (laid out as <see cref="DrawText"/> does), widened
+    /// by a pixel for their soft edges.
+    /// </summary>
+    public ScreenRect TextBounds(in DrawCommand c)
+    {
+        var label = c.Text;
+        if (label is null || !c.IsVisible) return default;
+        fonts.EnsureLoaded();
+        var labelScale = label.Size.Y > 0 ? c.Size.Y / label.Size.Y : 1f;
+        layout.Build(label.Runs, label.FontSize, c.Color, label.Align, c.Size.X, c.Size.Y, labelScale, fonts);
+        var glyphs = layout.Glyphs;
+        var topLeft = c.Position - c.Size / 2f;
+        var extent = default(ScreenRect);
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var p = GlyphPiece(glyphs[i], out _);
+            extent = extent.Union(new ScreenRect(topLeft.X + p.X, topLeft.Y + p.Y, topLeft.X + p.X + p.Width, topLeft.Y + p.Y + p.Height));
+        }
+        var outline = label.Outline > 0 ? label.Outline * MathF.Abs(labelScale) * 1.5f : 0;
+        return extent.Inflate(outline + 1);
+    }
+
+    /// <summary>A glyph's piece of its face's atlas and where it goes, from the top left of its label's box.</summary>
+    private unsafe Piece GlyphPiece(in PlacedGlyph g, out Texture2D texture)
     {
         ref readonly var face = ref fonts.For(g.Bold);
         var font = face.Font;
@@ -277,8 +388,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var h = (rec.Height + 2 * pad) * k;
         var tw = (float)font.Texture.Width;
         var th = (float)font.Texture.Height;
-        var piece = new Piece((rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th, 0, 0, w, h);
-        DrawPiece(font.Texture, piece, boxTopLeft + new Vector2(left, top), Vector2.Zero, 0, tint);
+        texture = font.Texture;
+        return new Piece((rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th, left, top, w, h);
     }
 
     /// <summary>
@@ -315,6 +426,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        retained.Dispose();
         masks.Dispose();
         photos.Dispose();
         if (warmUpTexture.Id != 0) Raylib.UnloadTexture(warmUpTexture);

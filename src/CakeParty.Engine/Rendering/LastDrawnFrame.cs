@@ -12,12 +12,16 @@ namespace CakeParty.Engine.Rendering;
 /// A change is <see cref="FrameChange.Slight"/> when nothing appeared, went or changed its art or text, and nothing
 /// moved by more than a given distance or changed colour by more than <see cref="ColourTolerance"/>: slow decorative
 /// movement (a bobbing character, a breathing button), which <see cref="ShouldDraw"/> shows at a lower rate. The
-/// pointer moving or pressing is a change too.
+/// pointer moving or pressing is a change too. <see cref="Changes"/> says where on the screen a frame differs, so that
+/// a host that keeps the last picture can draw only that part of it again.
 /// </summary>
 public sealed class LastDrawnFrame
 {
     private DrawCommand[] commands = new DrawCommand[256];
     private Look[] looks = new Look[256];
+    private ScreenRect[] bounds = new ScreenRect[256];
+    private ScreenRect[] current = new ScreenRect[256];
+    private readonly ChangedRegion region = new();
     private int count;
     private int worldCount;
     private Color background;
@@ -70,8 +74,44 @@ public sealed class LastDrawnFrame
         return change;
     }
 
-    /// <summary>The frame has been drawn, with the pointer where it is: it is what the screen shows from now on.</summary>
-    public void Remember(DrawList frame, PointerRouter input)
+    /// <summary>
+    /// Where drawing <paramref name="frame"/> would change the picture remembered: the rectangles, old and new, of
+    /// each command that differs in any way; the whole screen when there is no picture, or when the commands are not
+    /// the same ones in the same order over the same background (something appeared or went, the world's part
+    /// changed). <see cref="Bounds"/> then holds where each of the frame's commands draws, for drawing only the
+    /// ones that meet the region. <paramref name="text"/>: where the backend draws a text (a padded box without it).
+    /// </summary>
+    public ChangedRegion Changes(DrawList frame, ITextExtent? text = null)
+    {
+        var now = frame.Commands;
+        if (current.Length < now.Length) current = new ScreenRect[now.Length * 2];
+        for (var i = 0; i < now.Length; i++) current[i] = DrawnBounds.Of(now[i], text);
+        currentCount = now.Length;
+        region.Clear();
+        if (!any || frame.Count != count || frame.WorldCount != worldCount || frame.Background != background)
+        {
+            region.SetWhole();
+            return region;
+        }
+        for (var i = 0; i < now.Length && !region.Whole; i++)
+        {
+            if (Compare(now[i], commands[i], looks[i], 0) == FrameChange.None) continue;
+            region.Add(bounds[i]);
+            region.Add(current[i]);
+        }
+        return region;
+    }
+
+    private int currentCount;
+
+    /// <summary>Where each command of the frame last given to <see cref="Changes"/> draws (empty: nothing).</summary>
+    public ReadOnlySpan<ScreenRect> Bounds => current.AsSpan(0, currentCount);
+
+    /// <summary>
+    /// The frame has been drawn, with the pointer where it is: it is what the screen shows from now on.
+    /// <paramref name="text"/>: where the backend draws a text, as for <see cref="Changes"/>.
+    /// </summary>
+    public void Remember(DrawList frame, PointerRouter input, ITextExtent? text = null)
     {
         pointerAt = input.Position;
         pointerDown = input.IsDown;
@@ -81,9 +121,14 @@ public sealed class LastDrawnFrame
         {
             commands = new DrawCommand[frame.Commands.Length * 2];
             looks = new Look[commands.Length];
+            bounds = new ScreenRect[commands.Length];
         }
         now.CopyTo(commands);
-        for (var i = 0; i < now.Length; i++) looks[i] = Look.Of(now[i]);
+        for (var i = 0; i < now.Length; i++)
+        {
+            looks[i] = Look.Of(now[i]);
+            bounds[i] = DrawnBounds.Of(now[i], text);
+        }
         // References to the previous frames' objects are not kept alive beyond what this frame holds.
         Array.Clear(commands, now.Length, Math.Max(0, count - now.Length));
         count = now.Length;
