@@ -342,7 +342,11 @@ public sealed class DesktopHost : IDisposable
         screenshots?.OnSceneStarted(name, World.Clock.RealTime);
     }
 
-    /// <summary>Sleeps off what is left of the frame; a frame that ran late does not make the next ones rush.</summary>
+    /// <summary>
+    /// Sleeps off what is left of the frame, to within a millisecond: the deadlines keep the beat, so a frame that
+    /// starts a little early or late does not move the next one (spinning out the last millisecond of every frame
+    /// cost a tenth of a core). A frame that ran late does not make the next ones rush.
+    /// </summary>
     private void Pace(double seconds)
     {
         var step = (long)(seconds * Stopwatch.Frequency);
@@ -350,8 +354,7 @@ public sealed class DesktopHost : IDisposable
         deadline += step;
         if (now - deadline > step) deadline = now;
         var remaining = Stopwatch.GetElapsedTime(now, deadline).TotalMilliseconds;
-        if (remaining > 2) Thread.Sleep((int)(remaining - 1));
-        while (Stopwatch.GetTimestamp() < deadline) Thread.SpinWait(64);
+        if (remaining >= 1) Thread.Sleep((int)remaining);
     }
 
     public void Dispose()
