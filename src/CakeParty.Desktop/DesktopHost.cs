@@ -96,6 +96,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames drawn and presented so far; a frame whose picture would not change is not.</summary>
     public long DrawnFrames { get; private set; }
 
+    /// <summary>Of the frames drawn, those drawn only where the picture changed (the rest were drawn whole).</summary>
+    public long PartFrames { get; private set; }
+
+    /// <summary>Of the frames drawn only where they changed, those that first had to draw the kept picture whole.</summary>
+    public long PartFramesDrawnWhole { get; private set; }
+
     /// <summary>The window's size now, in window pixels.</summary>
     public (int Width, int Height) WindowSize => disposed ? default : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -248,7 +254,12 @@ public sealed class DesktopHost : IDisposable
         var picture = ran && World.App.Pictures.Pending;
         var known = sceneShown && !warmingUp && !picture && shown.HasPicture && art.Version == shownArt && fonts.Version == shownFonts;
         var region = known ? shown.Changes(frame, renderer) : null;
-        if (region is not { Whole: false } || !renderer.BeginPart(frame, region, shown.Bounds))
+        if (region is { Whole: false } && renderer.BeginPart(frame, region, shown.Bounds, out var drewWhole))
+        {
+            PartFrames++;
+            if (drewWhole) PartFramesDrawnWhole++;
+        }
+        else
         {
             renderer.Begin(frame.Background);
             if (sceneShown && warmingUp) warmingUp = renderer.WarmUpNext();

@@ -130,7 +130,7 @@ public static class GameRun
         if (options.Stats)
         {
             WriteStats(host.Stats, output, firstGame);
-            output.WriteLine($"drawn: {host.DrawnFrames} of {host.DisplayFrames} display frames");
+            output.WriteLine($"drawn: {host.DrawnFrames} of {host.DisplayFrames} display frames, {host.PartFrames} of them only where they changed ({host.PartFramesDrawnWhole} of those whole, after a frame drawn whole)");
         }
         census?.CountIfDue();
         census?.WriteTable(output);

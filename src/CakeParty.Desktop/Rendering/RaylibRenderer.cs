@@ -85,12 +85,14 @@ public sealed class RaylibRenderer : IRenderer, ITextExtent, IDisposable
     /// <paramref name="bounds"/> meet it are drawn again into the texture, in order, and the texture is copied into
     /// the window. What follows (the mute sign) is drawn over it, as over a frame from <see cref="Begin"/>, and
     /// <see cref="End"/> shows it. False, with nothing begun, when there is no texture to keep the picture in.
+    /// <paramref name="drewWhole"/>: the texture did not hold the picture, and was drawn whole.
     /// </summary>
-    public bool BeginPart(DrawList frame, ChangedRegion region, ReadOnlySpan<ScreenRect> bounds)
+    public bool BeginPart(DrawList frame, ChangedRegion region, ReadOnlySpan<ScreenRect> bounds, out bool drewWhole)
     {
+        drewWhole = false;
         if (!retained.Ensure(view, renderRatio, BarColour)) return false;
         box = RetainedFrame.Inside(view, renderRatio);
-        var whole = !retained.Holds || region.Whole;
+        var whole = drewWhole = !retained.Holds || region.Whole;
         Raylib.BeginDrawing();
         retained.BeginDrawing();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
