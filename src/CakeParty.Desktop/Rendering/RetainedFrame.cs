@@ -47,14 +47,37 @@ public sealed class RetainedFrame : IDisposable
         var h = Math.Max(1, (int)MathF.Ceiling(view.Height * renderRatio - 1e-3f));
         if (texture.Id != 0 && texture.Texture.Width == w && texture.Texture.Height == h) return true;
         Release();
-        texture = Raylib.LoadRenderTexture(w, h);
-        if (texture.Id == 0 || texture.Texture.Id == 0) return false;
+        if (!Load(w, h)) return false;
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Point);
         Raylib.SetTextureWrap(texture.Texture, TextureWrap.Clamp);
         // A sliver the screen's picture does not reach (its width is rarely whole pixels) shows the bars, as the window does.
         Raylib.BeginTextureMode(texture);
         Raylib.ClearBackground(bars);
         Raylib.EndTextureMode();
+        return true;
+    }
+
+    /// <summary>
+    /// A colour texture in a framebuffer of its own, without the depth buffer Raylib's own render textures carry:
+    /// nothing here tests depth, and under a software GPU that buffer is as many more bytes of memory.
+    /// </summary>
+    private unsafe bool Load(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0) return false;
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (colour != 0) Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (colour == 0 || !Rlgl.FramebufferComplete(framebuffer))
+        {
+            if (colour != 0) Rlgl.UnloadTexture(colour);
+            Rlgl.UnloadFramebuffer(framebuffer);
+            return false;
+        }
+        texture = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
         return true;
     }
 
