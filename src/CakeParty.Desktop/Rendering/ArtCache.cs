@@ -76,6 +76,16 @@ public sealed class ArtCache : IDisposable
         if (++drawnFrames % UndrawnCheckEvery == 0) LetGoUndrawn();
     }
 
+    /// <summary>
+    /// The sprite is on screen this frame though not drawn again (it lies outside the part of the screen a frame
+    /// changed): it counts as drawn, and is not let go as undrawn.
+    /// </summary>
+    public void StillShown(Sprite sprite)
+    {
+        ref var slot = ref textures[sprite.Index];
+        if (slot.Loaded) slot.LastDrawn = drawnFrames;
+    }
+
     /// <summary>Releases the textures of art no scene prepared that no frame drew for <see cref="UndrawnFrames"/>.</summary>
     private void LetGoUndrawn()
     {

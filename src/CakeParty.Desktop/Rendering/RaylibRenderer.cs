@@ -103,12 +103,14 @@ public sealed class RaylibRenderer : IRenderer, ITextExtent, IDisposable
         else
         {
             foreach (var rect in region.Rects) Redraw(frame, rect, bounds);
-            // What was not drawn again is still on screen: its photo stays uploaded.
+            // What was not drawn again is still on screen: its art and photo stay uploaded.
             var commands = frame.Commands;
             for (var i = 0; i < commands.Length; i++)
             {
                 ref readonly var c = ref commands[i];
-                if (c.Kind == DrawKind.Photo && c.Photo is { } photo && c.IsVisible) photos.Keep(photo);
+                if (!c.IsVisible) continue;
+                if (c.Sprite is { } sprite) art.StillShown(sprite);
+                if (c.Kind == DrawKind.Photo && c.Photo is { } photo) photos.Keep(photo);
             }
         }
         masks.Sweep();
