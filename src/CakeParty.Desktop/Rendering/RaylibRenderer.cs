@@ -60,11 +60,13 @@ public sealed class RaylibRenderer : IRenderer, ITextExtent, IDisposable
 
     /// <summary>
     /// Starts a frame drawn whole, straight into the window: bars, the background, and the clip to the logical
-    /// screen. The retained picture is left behind.
+    /// screen. The retained picture is left behind and let go: it no longer holds what is on screen, and frames are
+    /// drawn whole where memory peaks (a scene's art arriving, the keepsake photo); the next frame drawn in part makes
+    /// it again.
     /// </summary>
     public void Begin(Color background)
     {
-        retained.Forget();
+        retained.Release();
         box = view;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColour);

@@ -9,8 +9,8 @@ namespace CakeParty.Desktop.Rendering;
 /// <summary>
 /// The last frame's picture kept in a render texture the size of the letterboxed screen in render pixels, so that a
 /// frame that changes only part of the screen draws only that part into it and then shows it whole (a plain copy).
-/// <see cref="Holds"/> says whether it has the picture on screen: a frame drawn straight to the window leaves it
-/// behind. There is none while the window shows nothing.
+/// <see cref="Holds"/> says whether it has the picture on screen. A frame drawn straight to the window lets it go;
+/// there is none while the window shows nothing.
 /// </summary>
 public sealed class RetainedFrame : IDisposable
 {
@@ -28,9 +28,6 @@ public sealed class RetainedFrame : IDisposable
     /// <summary>The logical screen as it lies in the texture: its top-left corner at the origin, in render pixels.</summary>
     public static Letterbox Inside(Letterbox view, float renderRatio) =>
         new(view.Scale * renderRatio, 0, 0, view.Width * renderRatio, view.Height * renderRatio);
-
-    /// <summary>The texture no longer holds the picture on screen (a frame was drawn without it).</summary>
-    public void Forget() => Holds = false;
 
     /// <summary>
     /// Makes sure there is a texture for the screen in <paramref name="view"/> (made again when its size changed);
