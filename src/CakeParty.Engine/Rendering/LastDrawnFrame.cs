@@ -22,6 +22,10 @@ public sealed class LastDrawnFrame
     private ScreenRect[] bounds = new ScreenRect[256];
     private ScreenRect[] current = new ScreenRect[256];
     private readonly ChangedRegion region = new();
+    // How many of current's rectangles are the frame's given to Changes, and whether Remember may take them as they
+    // are (the host remembers the very frame it asked about: its texts need not be laid out again).
+    private int currentCount;
+    private bool currentFresh;
     private int count;
     private int worldCount;
     private Color background;
@@ -87,6 +91,7 @@ public sealed class LastDrawnFrame
         if (current.Length < now.Length) current = new ScreenRect[now.Length * 2];
         for (var i = 0; i < now.Length; i++) current[i] = DrawnBounds.Of(now[i], text);
         currentCount = now.Length;
+        currentFresh = true;
         region.Clear();
         if (!any || frame.Count != count || frame.WorldCount != worldCount || frame.Background != background)
         {
@@ -102,14 +107,13 @@ public sealed class LastDrawnFrame
         return region;
     }
 
-    private int currentCount;
-
     /// <summary>Where each command of the frame last given to <see cref="Changes"/> draws (empty: nothing).</summary>
     public ReadOnlySpan<ScreenRect> Bounds => current.AsSpan(0, currentCount);
 
     /// <summary>
     /// The frame has been drawn, with the pointer where it is: it is what the screen shows from now on.
-    /// <paramref name="text"/>: where the backend draws a text, as for <see cref="Changes"/>.
+    /// <paramref name="text"/>: where the backend draws a text, as for <see cref="Changes"/>; the rectangles
+    /// <see cref="Changes"/> worked out for this frame are kept as they are.
     /// </summary>
     public void Remember(DrawList frame, PointerRouter input, ITextExtent? text = null)
     {
@@ -124,10 +128,13 @@ public sealed class LastDrawnFrame
             bounds = new ScreenRect[commands.Length];
         }
         now.CopyTo(commands);
+        var known = currentFresh && currentCount == now.Length;
+        currentFresh = false;
+        if (known) current.AsSpan(0, now.Length).CopyTo(bounds);
         for (var i = 0; i < now.Length; i++)
         {
             looks[i] = Look.Of(now[i]);
-            bounds[i] = DrawnBounds.Of(now[i], text);
+            if (!known) bounds[i] = DrawnBounds.Of(now[i], text);
         }
         // References to the previous frames' objects are not kept alive beyond what this frame holds.
         Array.Clear(commands, now.Length, Math.Max(0, count - now.Length));
