@@ -38,7 +38,7 @@ BARE = os.path.join(OUT, "bare", "BareWindow")
 FULL_SIZE = (720, 1080)
 FIRST_FRAME = re.compile(r"^start-up: first scene on screen (\d+) ms after the process started(?:, in a window of (\d+) x (\d+))?", re.M)
 SCENE = re.compile(r"^scene: (.+) at ([0-9.]+) s$", re.M)
-GC = re.compile(r"^gc: gen0 (\d+), gen1 (\d+), gen2 (\d+) collections(?: \((\d+) of them at scene changes\))?", re.M)
+GC = re.compile(r"^gc: gen0 (\d+), gen1 (\d+), gen2 (\d+) collections(?: \((\d+) of them (?:at scene changes|to hand memory back)\))?", re.M)
 STATS_ROW = re.compile(r"^(.{24}) +(\d+) +([0-9.]+) +([0-9.]+) +([0-9.]+) +(\d+) +(\d+)$", re.M)
 WINDOW = ["--window", "720x1080", "--mute"]
 RETURNING = {"StartPolicy": 1, "ConsentSet": 1}
@@ -282,7 +282,7 @@ def main():
     if play_mem:
         print(f"{'longest frame in a windowed game':<44} {max(longest):.1f} ms ({longest_in[longest.index(max(longest))]}; goal: none over 50 ms)")
         print(f"{'garbage collections in a windowed game':<44} gen0/1/2 "
-              f"{', '.join(f'{g[0]}/{g[1]}/{g[2]} ({g[3]} at scene changes)' if g else '?' for g in gcs)} (goal: none but those at scene changes)")
+              f"{', '.join(f'{g[0]}/{g[1]}/{g[2]} ({g[3]} to hand memory back)' if g else '?' for g in gcs)} (goal: none but those handing memory back)")
     if not walls:
         return
     wall = statistics.median(walls)

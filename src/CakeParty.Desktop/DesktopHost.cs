@@ -48,6 +48,9 @@ public sealed class DesktopHost : IDisposable
     private long deadline;
     private bool sceneShown;
     private bool warmingUp = true;
+
+    /// <summary>The last world picture taken, until its takers are done with it and its memory is handed back.</summary>
+    private Task photoInUse = Task.CompletedTask;
     private bool disposed;
     private bool displayLost;
     private bool closeKeyed;
@@ -245,14 +248,15 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Draws the frame: only the part of the screen that changed when the drawing list says what did (into the
     /// renderer's retained picture, which is then shown), else whole, straight into the window. Frames that read the
-    /// world back or warm the renderer up, and those whose change the list does not hold (art or a face arrived, the
-    /// window changed, the mute sign), are drawn whole.
+    /// world back or warm the renderer up, those while the picture read is still in use, and those whose change the
+    /// list does not hold (art or a face arrived, the window changed, the mute sign), are drawn whole.
     /// </summary>
     private void Draw(bool ran, bool shotDue)
     {
         art.BeginFrame();
         var picture = ran && World.App.Pictures.Pending;
-        var known = sceneShown && !warmingUp && !picture && shown.HasPicture && art.Version == shownArt && fonts.Version == shownFonts;
+        var known = sceneShown && !warmingUp && !picture && photoInUse.IsCompleted && shown.HasPicture
+            && art.Version == shownArt && fonts.Version == shownFonts;
         var region = known ? shown.Changes(frame, renderer) : null;
         if (region is { Whole: false } && renderer.BeginPart(frame, region, shown.Bounds, out var drewWhole))
         {
@@ -285,7 +289,11 @@ public sealed class DesktopHost : IDisposable
     {
         renderer.Draw(frame, frame.WorldCount);
         RaylibRenderer.Flush();
-        World.App.Pictures.Fulfil(Task.FromResult(WorldPictureReader.Read(window.Box)));
+        var used = World.App.Pictures.Fulfil(Task.FromResult(WorldPictureReader.Read(window.Box)));
+        // The picture, the size of the screen, stays in memory until whoever asked is done with it (the keepsake's
+        // PNG written). Meanwhile frames are drawn whole, so that the kept picture of the screen is not made again
+        // beside it; then what both took is handed back. The photo's moment is where the game's memory peaks.
+        photoInUse = used.ContinueWith(_ => SceneLeftovers.LetGo(), TaskScheduler.Default);
         renderer.Repaint(frame.Background);
     }
 
