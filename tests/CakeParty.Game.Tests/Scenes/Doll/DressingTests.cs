@@ -89,6 +89,24 @@ public sealed class DressingTests
     }
 
     [Fact]
+    public void The_style_panels_make_their_art_when_shown_so_that_the_ones_slid_out_of_sight_let_theirs_go()
+    {
+        var prepared = new List<string>();
+        using var host = GameHost.Create();
+        host.World.Scenes.Prepare = scene =>
+        {
+            if (scene.Name == "Doll") prepared.AddRange(scene.ArtIds);
+            return Task.CompletedTask;
+        };
+        host.Open("Doll", Cake.Lemon);
+
+        Assert.Contains("party/room", prepared);
+        Assert.Contains("party/cake-lemon", prepared);
+        Assert.DoesNotContain(prepared, id => id.StartsWith("doll/icon-", StringComparison.Ordinal) || id.StartsWith("doll/category-", StringComparison.Ordinal));
+        Assert.DoesNotContain("party/panel-styles", prepared);
+    }
+
+    [Fact]
     public void The_first_hair_style_hides_the_starting_hair_for_good()
     {
         using var scene = new DollScene();
