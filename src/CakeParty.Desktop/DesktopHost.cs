@@ -287,6 +287,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Draws only the world, reads it back as a picture for whoever asked, and clears it for the real frame.</summary>
     private void TakeWorldPicture()
     {
+        // What the scene has left behind so far goes before the picture comes on top of it.
+        SceneLeftovers.LetGo();
         renderer.Draw(frame, frame.WorldCount);
         RaylibRenderer.Flush();
         var used = World.App.Pictures.Fulfil(Task.FromResult(WorldPictureReader.Read(window.Box)));
