@@ -4,9 +4,8 @@ using CakeParty.Desktop.Platform;
 namespace CakeParty;
 
 /// <summary>
-/// The garbage collections so far in each generation, those of them made to hand memory back (at scene changes, and
-/// once the keepsake photo is saved:
-/// <see cref="SceneLeftovers"/>), and the managed bytes allocated.
+/// The garbage collections so far in each generation, those of them made to hand memory back at scene changes and
+/// around the keepsake photo (<see cref="SceneLeftovers"/>), and the managed bytes allocated.
 /// </summary>
 public readonly record struct CollectionCounts(int Gen0, int Gen1, int Gen2, int HandingMemoryBack, long AllocatedBytes)
 {
