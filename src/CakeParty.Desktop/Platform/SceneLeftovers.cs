@@ -7,8 +7,8 @@ namespace CakeParty.Desktop.Platform;
 /// run, some 20 MiB over a game of which less than 3 MiB is alive. One compacting collection as each scene's art is
 /// being made, which hands the freed memory back to the system at once, keeps the heap at what is alive plus a
 /// scene's worth. It stops the game for a few milliseconds in a frame of the loading screen. The keepsake photo, the
-/// size of the screen, is read after a collection too, and handed back the same way once it is saved. Headless runs, which make no art and read no
-/// photo from the screen, never do this.
+/// size of the screen, is read after a collection too, and handed back the same way once it is saved. Headless runs,
+/// which make no art and read no photo from the screen, never do this.
 /// </summary>
 public static class SceneLeftovers
 {
